@@ -1,0 +1,276 @@
+namespace Tamberlyn.Engine.Core;
+
+/// <summary>
+/// The registry of scene builders and the loaded scenes: the active one and the scene of objects kept
+/// across loads. Loading a scene by name builds it over one or more frames, then destroys every object
+/// of the old active scene, activates the new one and raises <see cref="SceneLoaded"/>.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Runtime _runtime;
+    private readonly Dictionary<string, SceneBuilder> _builders = new(StringComparer.Ordinal);
+    private readonly Queue<SceneLoadOperation> _queue = new();
+    private readonly List<GameObject> _scratch = [];
+    private int _stagingDepth;
+
+    internal SceneManager(Runtime runtime)
+    {
+        _runtime = runtime;
+        ActiveScene = new Scene("Untitled", running: true);
+        Persistent = new Scene("DontDestroyOnLoad", running: true);
+        Staging = new Scene("Staging", running: false);
+    }
+
+    /// <summary>The scene new objects go to, and whose name a reload uses.</summary>
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Objects kept across scene loads.</summary>
+    public Scene Persistent { get; }
+
+    /// <summary>Templates' prototypes and objects under construction: never running.</summary>
+    internal Scene Staging { get; }
+
+    /// <summary>The scene a builder is filling right now, if any.</summary>
+    internal Scene? Building { get; private set; }
+
+    /// <summary>True while a load waits to be built or activated.</summary>
+    public bool IsLoading => _queue.Count > 0;
+
+    /// <summary>Raised after a loaded scene was activated (its objects have had their creation hooks).</summary>
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
+
+    internal Scene SceneForNewObjects => _stagingDepth > 0 ? Staging : Building ?? ActiveScene;
+
+    public IEnumerable<string> RegisteredScenes => _builders.Keys;
+
+    public void Register(string name, SceneBuilder builder) => _builders[name] = builder;
+
+    /// <summary>Registers a scene built in one go.</summary>
+    public void Register(string name, Action<Scene> build) => _builders[name] = scene => BuildAtOnce(scene, build);
+
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Starts loading a scene by name; returns null (and logs) for a name nobody registered.</summary>
+    public SceneLoadOperation? LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        _ = mode;
+        if (!_builders.TryGetValue(name, out var builder))
+        {
+            Log.Error($"Scene '{name}' couldn't be loaded because it has not been registered.");
+            return null;
+        }
+
+        var operation = new SceneLoadOperation(name, builder);
+        _queue.Enqueue(operation);
+        return operation;
+    }
+
+    /// <summary>Loads the active scene again.</summary>
+    public SceneLoadOperation? ReloadActiveScene() => LoadSceneAsync(ActiveScene.Name);
+
+    internal void KeepAcrossLoads(GameObject root)
+    {
+        if (ReferenceEquals(root.Scene, Persistent))
+        {
+            return;
+        }
+
+        if (ReferenceEquals(root.Scene, Staging))
+        {
+            Log.Warning($"'{root.Name}' is still being built and cannot be kept across loads yet.");
+            return;
+        }
+
+        root.Scene.RemoveRoot(root);
+        Persistent.AddRoot(root);
+        SetSceneRecursive(root.Transform, Persistent);
+    }
+
+    internal void MoveToScene(GameObject root, Scene scene)
+    {
+        root.Scene.RemoveRoot(root);
+        scene.AddRoot(root);
+        SetSceneRecursive(root.Transform, scene);
+    }
+
+    internal void BeginStaging() => _stagingDepth++;
+
+    internal void EndStaging() => _stagingDepth--;
+
+    /// <summary>Advances the pending load by one frame: one build step, or the activation.</summary>
+    internal void Tick()
+    {
+        if (_queue.Count == 0)
+        {
+            return;
+        }
+
+        var op = _queue.Peek();
+        if (!op.Built)
+        {
+            BuildStep(op);
+            return;
+        }
+
+        _queue.Dequeue();
+        Activate(op);
+    }
+
+    private void BuildStep(SceneLoadOperation op)
+    {
+        op.Scene ??= new Scene(op.SceneName, running: false);
+        Building = op.Scene;
+        try
+        {
+            op.Steps ??= op.Builder(op.Scene).GetEnumerator();
+            if (op.Steps.MoveNext())
+            {
+                op.Progress = 0.9f * Math.Clamp(op.Steps.Current, 0f, 1f);
+                return;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Building scene '{op.SceneName}' failed: {e}");
+        }
+        finally
+        {
+            Building = null;
+        }
+
+        op.Steps?.Dispose();
+        op.Built = true;
+        op.Progress = 0.9f;
+    }
+
+    private void Activate(SceneLoadOperation op)
+    {
+        var old = ActiveScene;
+        _scratch.Clear();
+        old.GetRootGameObjects(_scratch);
+        foreach (var root in _scratch)
+        {
+            _runtime.Lifecycle.DestroyNow(root);
+        }
+
+        old.IsRunning = false;
+        var scene = op.Scene!;
+        ActiveScene = scene;
+        scene.IsRunning = true;
+        _scratch.Clear();
+        scene.GetRootGameObjects(_scratch);
+        foreach (var root in _scratch)
+        {
+            _runtime.Lifecycle.RefreshHierarchy(root);
+        }
+
+        op.Progress = 1f;
+        op.IsDone = true;
+        try
+        {
+            SceneLoaded?.Invoke(scene, LoadSceneMode.Single);
+            op.RaiseCompleted();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"A scene-loaded handler failed: {e}");
+        }
+    }
+
+    internal T? FindObjectOfType<T>(bool includeInactive)
+        where T : class
+    {
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    internal void FindObjectsOfType<T>(List<T> results, bool includeInactive)
+        where T : class
+    {
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.Roots)
+            {
+                root.GetComponentsInChildren(results, includeInactive);
+            }
+        }
+    }
+
+    internal GameObject? FindByName(string name) => FindObject(name, static (go, n) => go.Name == n);
+
+    internal GameObject? FindByTag(string tag) => FindObject(tag, static (go, t) => go.CompareTag(t));
+
+    private GameObject? FindObject(string key, Func<GameObject, string, bool> match)
+    {
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = FindIn(root.Transform, key, match);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static GameObject? FindIn(Transform t, string key, Func<GameObject, string, bool> match)
+    {
+        var go = t.GameObject;
+        if (go.IsDestroyed || !go.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (match(go, key))
+        {
+            return go;
+        }
+
+        foreach (var child in t.Children)
+        {
+            var found = FindIn(child, key, match);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private IEnumerable<Scene> LoadedScenes()
+    {
+        yield return ActiveScene;
+        yield return Persistent;
+    }
+
+    private static void SetSceneRecursive(Transform t, Scene scene)
+    {
+        t.GameObject.Scene = scene;
+        foreach (var child in t.Children)
+        {
+            SetSceneRecursive(child, scene);
+        }
+    }
+
+    private static IEnumerable<float> BuildAtOnce(Scene scene, Action<Scene> build)
+    {
+        build(scene);
+        yield break;
+    }
+}

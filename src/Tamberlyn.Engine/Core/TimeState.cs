@@ -1,0 +1,78 @@
+namespace Tamberlyn.Engine.Core;
+
+/// <summary>The clock of one running game: frame time, game time, fixed steps and the time scale.</summary>
+public sealed class TimeState
+{
+    /// <summary>The longest frame the game simulates; a longer real frame is cut to this.</summary>
+    public const float MaximumDeltaTime = 1f / 3f;
+
+    private float _timeScale = 1f;
+
+    /// <summary>Seconds of game time this frame (real time × time scale, capped). Inside a physics step: the fixed step.</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime * _timeScale : FrameDeltaTime;
+
+    /// <summary>This frame's scaled time, also when read inside a physics step.</summary>
+    public float FrameDeltaTime { get; private set; }
+
+    /// <summary>Real seconds this frame, not scaled (capped like the frame time so a stall cannot spiral).</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Game seconds since start: the sum of frame times.</summary>
+    public float GameTime { get; private set; }
+
+    /// <summary>Game time at the start of the current physics step.</summary>
+    public float FixedTime { get; private set; }
+
+    public float UnscaledTime { get; private set; }
+
+    public int FrameCount { get; private set; }
+
+    public bool InFixedStep { get; internal set; }
+
+    /// <summary>0 freezes game time: routine waits, tweens and physics stop.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (float.IsNaN(value) || value < 0f)
+            {
+                Log.Warning($"Time scale {value} ignored; it must be 0 or more.");
+                return;
+            }
+
+            _timeScale = value;
+        }
+    }
+
+    /// <summary>Frames per second the game asks for; -1 leaves it to the platform.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    internal float FixedAccumulator { get; set; }
+
+    internal void BeginFrame(float realDelta)
+    {
+        if (float.IsNaN(realDelta) || float.IsInfinity(realDelta) || realDelta < 0f)
+        {
+            Log.Warning($"Frame time {realDelta} ignored.");
+            realDelta = 0f;
+        }
+
+        var capped = MathF.Min(realDelta, MaximumDeltaTime);
+        UnscaledDeltaTime = capped;
+        UnscaledTime += capped;
+        FrameDeltaTime = capped * _timeScale;
+        GameTime += FrameDeltaTime;
+        FixedAccumulator += FrameDeltaTime;
+    }
+
+    internal void BeginFixedStep()
+    {
+        InFixedStep = true;
+        FixedTime += FixedDeltaTime;
+    }
+
+    internal void EndFrame() => FrameCount++;
+}
