@@ -7,6 +7,8 @@ public sealed class TimeState
     public const float MaximumDeltaTime = 1f / 3f;
 
     private float _timeScale = 1f;
+    private double _gameTime;
+    private double _unscaledTime;
 
     /// <summary>Seconds of game time this frame (real time × time scale, capped). Inside a physics step: the fixed step.</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime * _timeScale : FrameDeltaTime;
@@ -20,16 +22,27 @@ public sealed class TimeState
     public float FixedDeltaTime { get; set; } = 0.02f;
 
     /// <summary>Game seconds since start: the sum of frame times.</summary>
-    public float GameTime { get; private set; }
+    public float GameTime => (float)_gameTime;
+
+    /// <summary>Game time summed in double precision, so long sessions do not drift.</summary>
+    public double PreciseGameTime => _gameTime;
 
     /// <summary>Game time at the start of the current physics step.</summary>
     public float FixedTime { get; private set; }
 
-    public float UnscaledTime { get; private set; }
+    public float UnscaledTime => (float)_unscaledTime;
+
+    public double PreciseUnscaledTime => _unscaledTime;
 
     public int FrameCount { get; private set; }
 
     public bool InFixedStep { get; internal set; }
+
+    /// <summary>True while the host runs a frame; false between frames (when tests set things up).</summary>
+    public bool InFrame { get; internal set; }
+
+    /// <summary>The number of the next frame that will still see work scheduled now for "next frame".</summary>
+    internal int NextFrame => InFrame ? FrameCount + 1 : FrameCount;
 
     /// <summary>0 freezes game time: routine waits, tweens and physics stop.</summary>
     public float TimeScale
@@ -54,6 +67,7 @@ public sealed class TimeState
 
     internal void BeginFrame(float realDelta)
     {
+        InFrame = true;
         if (float.IsNaN(realDelta) || float.IsInfinity(realDelta) || realDelta < 0f)
         {
             Log.Warning($"Frame time {realDelta} ignored.");
@@ -62,9 +76,9 @@ public sealed class TimeState
 
         var capped = MathF.Min(realDelta, MaximumDeltaTime);
         UnscaledDeltaTime = capped;
-        UnscaledTime += capped;
+        _unscaledTime += capped;
         FrameDeltaTime = capped * _timeScale;
-        GameTime += FrameDeltaTime;
+        _gameTime += FrameDeltaTime;
         FixedAccumulator += FrameDeltaTime;
     }
 
@@ -74,5 +88,9 @@ public sealed class TimeState
         FixedTime += FixedDeltaTime;
     }
 
-    internal void EndFrame() => FrameCount++;
+    internal void EndFrame()
+    {
+        FrameCount++;
+        InFrame = false;
+    }
 }

@@ -31,7 +31,7 @@ public sealed class Routine : IWaitCondition
 
     internal WaitKind Wait { get; set; }
 
-    internal float WakeTime { get; set; }
+    internal double WakeTime { get; set; }
 
     internal int ResumeFrame { get; set; }
 

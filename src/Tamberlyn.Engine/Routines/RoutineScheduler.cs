@@ -10,6 +10,12 @@ namespace Tamberlyn.Engine.Routines;
 /// </summary>
 public sealed class RoutineScheduler
 {
+    /// <summary>
+    /// Float frame times do not add up exactly (50 × 0.02f is a hair under 1), so a wait counts as over
+    /// when it is within this margin; otherwise whole-second waits would take one frame too many.
+    /// </summary>
+    private const double TimeSlack = 1e-5;
+
     private readonly Runtime _runtime;
     private readonly List<Routine> _running = new(64);
 
@@ -126,8 +132,8 @@ public sealed class RoutineScheduler
 
     private bool Due(Routine r) => r.Wait switch
     {
-        Routine.WaitKind.GameTime => _runtime.Time.GameTime >= r.WakeTime,
-        Routine.WaitKind.RealTime => _runtime.Time.UnscaledTime >= r.WakeTime,
+        Routine.WaitKind.GameTime => _runtime.Time.PreciseGameTime + TimeSlack >= r.WakeTime,
+        Routine.WaitKind.RealTime => _runtime.Time.PreciseUnscaledTime + TimeSlack >= r.WakeTime,
         Routine.WaitKind.Condition => !(r.Condition?.KeepWaiting ?? false),
         _ => true,
     };
@@ -182,17 +188,17 @@ public sealed class RoutineScheduler
     private void SetWait(Routine r, object? yielded)
     {
         var time = _runtime.Time;
-        r.ResumeFrame = time.FrameCount + 1;
+        r.ResumeFrame = time.NextFrame;
         r.Condition = null;
         switch (yielded)
         {
             case WaitForSeconds w:
                 r.Wait = Routine.WaitKind.GameTime;
-                r.WakeTime = time.GameTime + w.Seconds;
+                r.WakeTime = time.PreciseGameTime + w.Seconds;
                 break;
             case WaitForSecondsRealtime w:
                 r.Wait = Routine.WaitKind.RealTime;
-                r.WakeTime = time.UnscaledTime + w.Seconds;
+                r.WakeTime = time.PreciseUnscaledTime + w.Seconds;
                 break;
             case WaitForEndOfFrame:
                 r.Wait = Routine.WaitKind.EndOfFrame;

@@ -1,0 +1,87 @@
+using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.Hosting;
+
+namespace Tamberlyn.Engine.Tests.Core;
+
+public sealed class SceneTests
+{
+    private sealed class Marker : Behaviour
+    {
+        public int Awakes { get; private set; }
+
+        protected internal override void Awake() => Awakes++;
+    }
+
+    private static HostDriver WithScenes(out List<string> loaded)
+    {
+        var d = new HostDriver();
+        var names = new List<string>();
+        loaded = names;
+        d.Runtime.Scenes.Register("Level", scene => { new GameObject("level-object").AddComponent<Marker>(); });
+        d.Runtime.Scenes.Register("Slow", SlowBuild);
+        d.Runtime.Scenes.SceneLoaded += (s, _) => names.Add(s.Name);
+        return d;
+    }
+
+    private static IEnumerable<float> SlowBuild(Scene scene)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            new GameObject($"part{i}").AddComponent<Marker>();
+            yield return (i + 1) / 4f;
+        }
+    }
+
+    [Fact]
+    public void Loading_replaces_the_scene_and_keeps_kept_objects()
+    {
+        var d = WithScenes(out var loaded);
+        var kept = new GameObject("kept");
+        EngineObject.DontDestroyOnLoad(kept);
+        var dropped = new GameObject("dropped");
+        d.LoadScene("Level");
+        Assert.True(dropped == null);
+        Assert.True(kept);
+        Assert.Equal("Level", d.Runtime.Scenes.ActiveScene.Name);
+        var first = GameObject.Find("level-object");
+        Assert.NotNull(first);
+
+        d.Runtime.Scenes.ReloadActiveScene();
+        d.RunUntil(() => first == null, 10, "the old level object to go");
+        var second = GameObject.Find("level-object");
+        Assert.NotNull(second);
+        Assert.NotSame(first, second);
+        Assert.Equal(1, second.GetComponent<Marker>()!.Awakes);
+        Assert.True(kept);
+        Assert.Equal(["Level", "Level"], loaded);
+    }
+
+    [Fact]
+    public void Progress_rises_to_0_9_while_building_then_done_and_no_hook_runs_before_activation()
+    {
+        var d = WithScenes(out _);
+        var op = d.Runtime.Scenes.LoadSceneAsync("Slow")!;
+        var seen = new List<float>();
+        while (!op.IsDone)
+        {
+            seen.Add(op.Progress);
+            Assert.Null(EngineObject.FindObjectOfType<Marker>(includeInactive: true));
+            d.RunFrames(1);
+        }
+
+        Assert.Equal(new[] { 0f, 0.225f, 0.45f, 0.675f, 0.9f, 0.9f }, seen, (a, b) => MathF.Abs(a - b) < 1e-5f);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal(4, EngineObject.FindObjectsOfType<Marker>().Count);
+        Assert.All(EngineObject.FindObjectsOfType<Marker>(), m => Assert.Equal(1, m.Awakes));
+    }
+
+    [Fact]
+    public void Unknown_scene_is_logged()
+    {
+        var d = WithScenes(out _);
+        var lines = new List<string>();
+        using var sink = Log.AddSink((_, m) => lines.Add(m));
+        Assert.Null(d.Runtime.Scenes.LoadSceneAsync("Nowhere"));
+        Assert.Contains(lines, l => l.Contains("Nowhere", StringComparison.Ordinal));
+    }
+}
