@@ -32,6 +32,8 @@ internal sealed class TweenWorld
 
     public void Frames(int count) => Driver.RunFrames(count);
 
+    public void RunSecondsExactly(float seconds) => Frames(FramesFor(seconds));
+
     /// <summary>Frames that make up <paramref name="seconds"/> exactly (the durations used are whole frames).</summary>
     public static int FramesFor(float seconds) => (int)MathF.Round(seconds / Frame);
 
