@@ -21,8 +21,9 @@ namespace Tamberlyn.Engine.Tweening;
 /// <para>
 /// Lifetime. A tween is active until it finishes (it is then complete and no longer active) or is killed.
 /// If its target (the transform it moves, or an object given to <see cref="SetTarget"/>) is destroyed, it
-/// is killed silently: no callback, no error. A callback or value setter that throws is logged and ends
-/// that tween only; the others run on.
+/// is killed silently: no callback, no error. Tweens keep running on inactive objects. A tween with no
+/// target outlives scene loads, so give tweens of scene objects (labels, images) their object as target.
+/// A callback or value setter that throws is logged and ends that tween only; the others run on.
 /// </para>
 /// </summary>
 public abstract class Tween
