@@ -39,9 +39,19 @@ public static class Log
         var sinks = Volatile.Read(ref _sinks);
         foreach (var sink in sinks)
         {
-            sink(level, message);
+            try
+            {
+                sink(level, message);
+            }
+            catch (Exception)
+            {
+                // A broken sink must not take the game down with it; the other sinks still get the line.
+            }
         }
     }
+
+    /// <summary>Starts collecting the lines logged on the calling thread (see <see cref="LogCapture"/>).</summary>
+    public static LogCapture Capture() => new();
 
     /// <summary>Adds a sink; the returned handle removes it again (tests capture lines this way).</summary>
     public static IDisposable AddSink(Action<LogLevel, string> sink)

@@ -174,8 +174,7 @@ public sealed class LifecycleTests
     public void Bad_calls_are_logged_not_thrown()
     {
         var driver = new HostDriver();
-        var lines = new List<string>();
-        using var sink = Log.AddSink((_, m) => lines.Add(m));
+        using var log = Log.Capture();
         var go = new GameObject("twice");
         EngineObject.Destroy(go);
         EngineObject.Destroy(go);
@@ -184,8 +183,8 @@ public sealed class LifecycleTests
         Assert.Null(go.GetComponent<Transform>());
         Assert.Empty(go.GetComponentsInChildren<Probe>());
         go.SetActive(true);
-        Assert.Contains(lines, l => l.Contains("already gone", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.Contains("SetActive on destroyed", StringComparison.Ordinal));
+        Assert.True(log.Contains("already gone"));
+        Assert.True(log.Contains("SetActive on destroyed"));
     }
 
     [Fact]
@@ -197,7 +196,7 @@ public sealed class LifecycleTests
         var good = new GameObject("good").AddComponent<Probe>();
         good.Journal = journal;
         good.Label = "g";
-        using var sink = Log.AddSink((_, _) => { });
+        using var log = Log.Capture();
         driver.RunFrames(1);
         Assert.Contains("g:Update", journal);
         Assert.True(bad);

@@ -79,9 +79,8 @@ public sealed class SceneTests
     public void Unknown_scene_is_logged()
     {
         var d = WithScenes(out _);
-        var lines = new List<string>();
-        using var sink = Log.AddSink((_, m) => lines.Add(m));
+        using var log = Log.Capture();
         Assert.Null(d.Runtime.Scenes.LoadSceneAsync("Nowhere"));
-        Assert.Contains(lines, l => l.Contains("Nowhere", StringComparison.Ordinal));
+        Assert.True(log.Contains("Nowhere"));
     }
 }

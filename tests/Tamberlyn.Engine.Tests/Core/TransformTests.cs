@@ -122,7 +122,7 @@ public sealed class TransformTests
         var a = new GameObject("a").Transform;
         var b = new GameObject("b").Transform;
         b.SetParent(a);
-        using var sink = Log.AddSink((_, _) => { });
+        using var log = Log.Capture();
         a.SetParent(b);
         Assert.Null(a.Parent);
         Assert.Same(a, b.Parent);

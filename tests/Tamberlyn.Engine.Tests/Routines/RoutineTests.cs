@@ -136,8 +136,7 @@ public sealed class RoutineTests
         _ = new HostDriver();
         var owner = new GameObject("sleeping").AddComponent<Owner>();
         owner.GameObject.SetActive(false);
-        var lines = new List<string>();
-        using var sink = Log.AddSink((_, m) => lines.Add(m));
+        using var log = Log.Capture();
         var ran = false;
 
         IEnumerator Body()
@@ -149,7 +148,7 @@ public sealed class RoutineTests
         var r = owner.StartRoutine(Body());
         Assert.True(r.IsDone);
         Assert.False(ran);
-        Assert.Contains(lines, l => l.Contains("'sleeping' is inactive", StringComparison.Ordinal));
+        Assert.True(log.Contains("'sleeping' is inactive"));
     }
 
     [Fact]
@@ -177,7 +176,7 @@ public sealed class RoutineTests
     public void Bad_frame_times_are_ignored(float bad)
     {
         var d = new HostDriver();
-        using var sink = Log.AddSink((_, _) => { });
+        using var log = Log.Capture();
         d.Host.Step(bad);
         Assert.Equal(0f, d.Runtime.Time.GameTime);
         Assert.Equal(1, d.Runtime.Time.FrameCount);

@@ -37,14 +37,13 @@ public sealed class StorageTests : IDisposable
     {
         var path = Path.Combine(_dir, "prefs.json");
         File.WriteAllText(path, contents);
-        var lines = new List<string>();
-        using var sink = Log.AddSink((_, m) => lines.Add(m));
+        using var log = Log.Capture();
 
         var store = KeyValueStore.Open(path);
 
         Assert.Equal(0, store.Count);
         Assert.Equal(contents, File.ReadAllText(path + ".corrupt"));
-        Assert.Contains(lines, l => l.Contains("unreadable", StringComparison.Ordinal));
+        Assert.True(log.Contains("unreadable"));
         store.SetString("k", "v");
         Assert.Equal("v", KeyValueStore.Open(path).GetString("k"));
     }
