@@ -7,9 +7,12 @@ public sealed class SilentAudioSink : IAudioSink
 
     public AudioClip? LastClip { get; private set; }
 
+    public float LastVolume { get; private set; }
+
     public void Play(AudioClip clip, float volume)
     {
         PlayCount++;
         LastClip = clip;
+        LastVolume = volume;
     }
 }

@@ -1,3 +1,4 @@
+using Tamberlyn.Engine.Audio;
 using Tamberlyn.Engine.Input;
 using Tamberlyn.Engine.Routines;
 using Tamberlyn.Engine.Tweening;
@@ -16,6 +17,7 @@ public sealed class Runtime
 
     private readonly List<IEngineSystem> _systems = [];
     private readonly Dictionary<ObjectTemplate, GameObject> _prototypes = [];
+    private IAudioSink _audio = new SilentAudioSink();
 
     public Runtime(int? seed = null, GameClock? clock = null)
     {
@@ -47,6 +49,13 @@ public sealed class Runtime
     public GameClock Clock { get; set; }
 
     public InputState Input { get; }
+
+    /// <summary>Where sounds go: the backend's audio device (set by the host), silent until then.</summary>
+    public IAudioSink Audio
+    {
+        get => _audio;
+        set => _audio = value ?? new SilentAudioSink();
+    }
 
     /// <summary>Screen size in pixels, as the backend last reported it.</summary>
     public (int Width, int Height) ScreenSize { get; internal set; } = (1080, 1920);

@@ -18,6 +18,7 @@ public sealed class GameHost
         Backend = backend;
         Runtime = new Runtime(seed, clock);
         Runtime.ScreenSize = backend.ScreenSize;
+        Runtime.Audio = backend.Audio;
         Runtime.MakeCurrent();
     }
 
