@@ -54,6 +54,11 @@ public sealed class Camera : Behaviour, IRegistryMember
         get => _rect;
         set
         {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Width) || !float.IsFinite(value.Height))
+            {
+                return;
+            }
+
             var x = Mathf.Clamp01(value.X);
             var y = Mathf.Clamp01(value.Y);
             _rect = new ViewportRect(x, y, Math.Clamp(value.Width, 0f, 1f - x), Math.Clamp(value.Height, 0f, 1f - y));
