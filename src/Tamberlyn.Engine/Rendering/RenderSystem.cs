@@ -143,7 +143,7 @@ public sealed class RenderSystem : IEngineSystem
 
     private void UpdateEffects()
     {
-        var now = _runtime.Time.GameTime;
+        var now = _runtime.Time.PreciseGameTime;
         var dt = _runtime.Time.FrameDeltaTime;
         for (var i = 0; i < _renderers.Span; i++)
         {

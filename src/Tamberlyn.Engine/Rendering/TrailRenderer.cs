@@ -13,7 +13,7 @@ namespace Tamberlyn.Engine.Rendering;
 public sealed class TrailRenderer : Renderer
 {
     private Vector3[] _positions = new Vector3[16];
-    private float[] _times = new float[16];
+    private double[] _times = new double[16];
     private int _count;
     private Vector3 _head;
     private bool _hasHead;
@@ -105,7 +105,7 @@ public sealed class TrailRenderer : Renderer
     }
 
     /// <summary>Ages the points and lays a new one; called once a frame with the game time.</summary>
-    internal void Sample(float now)
+    internal void Sample(double now)
     {
         var alive = 0;
         while (alive < _count && now - _times[alive] > Lifetime)
@@ -137,7 +137,7 @@ public sealed class TrailRenderer : Renderer
         UpdateBounds();
     }
 
-    private void Append(Vector3 position, float time)
+    private void Append(Vector3 position, double time)
     {
         if (_count == _positions.Length)
         {

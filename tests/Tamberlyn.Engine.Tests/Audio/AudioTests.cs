@@ -1,7 +1,6 @@
 using Tamberlyn.Engine.Audio;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Hosting;
-using Tamberlyn.Engine.Tests.Rendering;
 
 namespace Tamberlyn.Engine.Tests.Audio;
 
@@ -104,7 +103,7 @@ public class AudioTests
         var sink = driver.Backend.SilentAudio;
         var source = new GameObject("SoundMgr").AddComponent<AudioSource>();
         var clip = ToneSynth.Sine("Money", 660f, 0.1f);
-        using var log = new LogCapture();
+        using var log = Log.Capture();
 
         source.Mute = true;
         source.PlayOneShot(clip);
@@ -116,7 +115,7 @@ public class AudioTests
         source.Play();
 
         Assert.Equal(0, sink.PlayCount);
-        Assert.True(log.Has(LogLevel.Warning, "has no clip to play"));
+        Assert.Contains(log.AtLeast(LogLevel.Warning), l => l.Contains("has no clip to play", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -125,11 +124,11 @@ public class AudioTests
         var driver = new HostDriver();
         driver.Runtime.Audio = new BrokenSink();
         var source = new GameObject("SoundMgr").AddComponent<AudioSource>();
-        using var log = new LogCapture();
+        using var log = Log.Capture();
 
         source.PlayOneShot(ToneSynth.Sine("Clash", 900f, 0.05f));
 
-        Assert.True(log.Has(LogLevel.Error, "no device here"));
+        Assert.Contains(log.AtLeast(LogLevel.Error), l => l.Contains("no device here", StringComparison.Ordinal));
         Assert.Equal(0, source.PlayedCount);
     }
 

@@ -155,7 +155,7 @@ public class FabrikChainTests
     public void The_bone_list_can_be_cleared_and_rebuilt_for_a_new_weapon()
     {
         var arm = new Arm();
-        using var log = new LogCapture();
+        using var log = Log.Capture();
         arm.Chain.ClearBones();
         Assert.Empty(arm.Chain.Bones);
 
@@ -164,8 +164,8 @@ public class FabrikChainTests
         arm.Chain.AddBone(arm.Hand);
         arm.Chain.AddBone(arm.Shoulder);
 
-        Assert.True(log.Has(LogLevel.Warning, "already has bone 'Hand'"));
-        Assert.True(log.Has(LogLevel.Warning, "'Shoulder' is not below 'Hand'"));
+        Assert.Contains(log.AtLeast(LogLevel.Warning), l => l.Contains("already has bone 'Hand'", StringComparison.Ordinal));
+        Assert.Contains(log.AtLeast(LogLevel.Warning), l => l.Contains("'Shoulder' is not below 'Hand'", StringComparison.Ordinal));
         Assert.Equal(3, arm.Chain.Bones.Count);
     }
 }

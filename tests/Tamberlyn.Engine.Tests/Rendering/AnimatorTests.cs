@@ -116,14 +116,14 @@ public class AnimatorTests
         var rig = new Rig();
         rig.Animator.AddState(new AnimationClip("Run", 1f).Rotate("LeftLeg", t => Rotations.Euler(10f * t, 0f, 0f)));
         rig.Animator.Play("Run");
-        using var log = new LogCapture();
+        using var log = Log.Capture();
 
         rig.Animator.Play("Attack");
         rig.Animator.CrossFade("Open", 0.2f);
         rig.Driver.RunFrames(3);
 
-        Assert.True(log.Has(LogLevel.Warning, "has no state named 'Attack'"));
-        Assert.True(log.Has(LogLevel.Warning, "has no state named 'Open'"));
+        Assert.Contains(log.AtLeast(LogLevel.Warning), l => l.Contains("has no state named 'Attack'", StringComparison.Ordinal));
+        Assert.Contains(log.AtLeast(LogLevel.Warning), l => l.Contains("has no state named 'Open'", StringComparison.Ordinal));
         Assert.Equal("Run", rig.Animator.CurrentStateName);
     }
 
@@ -131,7 +131,7 @@ public class AnimatorTests
     public void Missing_bones_are_reported_once_and_the_others_still_move()
     {
         var rig = new Rig();
-        using var log = new LogCapture();
+        using var log = Log.Capture();
         rig.Animator.AddState(new AnimationClip("Throw", 1f)
             .Rotate("Hips/Tail", _ => Rotations.Euler(10f, 0f, 0f))
             .Rotate("RightLeg", _ => Rotations.Euler(30f, 0f, 0f)));
@@ -139,7 +139,7 @@ public class AnimatorTests
         rig.Animator.Play("Throw");
         rig.Driver.RunFrames(2);
 
-        Assert.True(log.Has(LogLevel.Warning, "poses 'Hips/Tail'"));
+        Assert.Contains(log.AtLeast(LogLevel.Warning), l => l.Contains("poses 'Hips/Tail'", StringComparison.Ordinal));
         Approx.Equal(30f, SwingX(rig.RightLeg), 0.01f);
     }
 
@@ -167,13 +167,13 @@ public class AnimatorTests
     public void A_failing_pose_is_reported_and_that_animator_stops()
     {
         var rig = new Rig();
-        using var log = new LogCapture();
+        using var log = Log.Capture();
         rig.Animator.AddState(new AnimationClip("Attack", 1f).Rotate("LeftLeg", _ => throw new InvalidOperationException("broken pose")));
         rig.Animator.Play("Attack");
 
         rig.Driver.RunFrames(3);
 
-        Assert.True(log.Has(LogLevel.Error, "broken pose"));
+        Assert.Contains(log.AtLeast(LogLevel.Error), l => l.Contains("broken pose", StringComparison.Ordinal));
         Assert.False(rig.Animator.Enabled);
     }
 
