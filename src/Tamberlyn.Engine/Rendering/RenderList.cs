@@ -9,6 +9,17 @@ namespace Tamberlyn.Engine.Rendering;
 /// the round shadows under them, its trails and its particle systems. The list reuses its buffers from frame
 /// to frame; spans from it are valid until the next frame is built.
 /// </summary>
+/// <remarks>
+/// Drawing it, view by view in order: draw into the view's target (its texture, or the window) inside its pixel
+/// rectangle (origin bottom-left); clear as its flags say (the sky gradient from top to bottom, or the background
+/// colour, or depth only); look from its position along its forward with its up and vertical field of view;
+/// draw each item's mesh (upload once per mesh, keyed by <see cref="Mesh.Id"/>) with its world matrix, the base
+/// colour times the vertex colours lit by the sun and the ambient colour, plus the emission; draw blended items
+/// in the order given without writing depth; then lay the shadows as soft discs on the ground, the trails as
+/// camera-facing ribbons through their points, and the particles as camera-facing dots. A right-handed backend
+/// negates z of positions, normals and directions, conjugates matrices by the z mirror, and turns each triangle
+/// round (engine triangles wind clockwise seen from the front).
+/// </remarks>
 public sealed class RenderList
 {
     internal readonly GrowBuffer<RenderView> ViewBuffer = new(4);
