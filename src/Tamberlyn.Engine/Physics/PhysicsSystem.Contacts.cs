@@ -170,11 +170,31 @@ public sealed partial class PhysicsSystem
 
                     JQuaternion otherOrientation = otherBody.Orientation;
                     JVector otherPosition = otherBody.Position;
-                    if (NarrowPhase.Collision(shape, other, orientation, otherOrientation, position, otherPosition,
-                            out var pointA, out var pointB, out var normal, out var penetration) && penetration >= 0f)
+                    if (!NarrowPhase.Overlap(shape, other, orientation, otherOrientation, position, otherPosition))
                     {
-                        Record(c, oc, ((Vector3)pointA + pointB) * 0.5f, normal, -penetration, c.IsTrigger || oc.IsTrigger);
+                        continue;
                     }
+
+                    // Deep overlaps (centres crossing) may have no well-defined contact; fall back to the centres.
+                    Vector3 point;
+                    Vector3 normal;
+                    float separation;
+                    if (NarrowPhase.Collision(shape, other, orientation, otherOrientation, position, otherPosition,
+                            out var pointA, out var pointB, out var n, out var penetration) && penetration >= 0f)
+                    {
+                        point = ((Vector3)pointA + pointB) * 0.5f;
+                        normal = n;
+                        separation = -penetration;
+                    }
+                    else
+                    {
+                        point = ((Vector3)position + otherPosition) * 0.5f;
+                        var between = (Vector3)otherPosition - position;
+                        normal = between.LengthSquared() > 1e-12f ? Vector3.Normalize(between) : Vector3.UnitY;
+                        separation = 0f;
+                    }
+
+                    Record(c, oc, point, normal, separation, c.IsTrigger || oc.IsTrigger);
                 }
             }
         }
@@ -207,6 +227,10 @@ public sealed partial class PhysicsSystem
         _current.TryAdd(ContactRecord.KeyOf(a, b), record);
     }
 
+    /// <summary>
+    /// Whether the step looked at this pair. Jitter skips pairs whose bodies sleep, and a body woken for
+    /// this step (by a push or a teleport) is only looked at from the next one.
+    /// </summary>
     private bool WasTested(in ContactRecord record)
     {
         if (BodyOf(record.A) is not { IsValid: true } x || BodyOf(record.B) is not { IsValid: true } y)
@@ -214,9 +238,12 @@ public sealed partial class PhysicsSystem
             return true;
         }
 
-        var xDynamic = x.MotionType == MotionType.Dynamic;
-        var yDynamic = y.MotionType == MotionType.Dynamic;
-        return (!xDynamic && !yDynamic) || x.IsActive || y.IsActive;
+        if (x.MotionType != MotionType.Dynamic && y.MotionType != MotionType.Dynamic)
+        {
+            return true;
+        }
+
+        return (record.BodyA?.WasActive ?? false) || (record.BodyB?.WasActive ?? false);
     }
 
     private void Dispatch()

@@ -73,6 +73,7 @@ public sealed partial class PhysicsSystem
             rb.Depth = DepthOf(rb.Transform);
             var body = rb.Body!;
             var t = rb.Transform;
+            rb.WasActive = body.IsActive;
             if (!rb.IsKinematic)
             {
                 if (t.Version != rb.SyncedVersion)

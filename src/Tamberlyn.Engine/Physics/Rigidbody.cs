@@ -43,6 +43,9 @@ public sealed class Rigidbody : Component
 
     internal int Depth { get; set; }
 
+    /// <summary>Whether the body was awake when the current step began.</summary>
+    internal bool WasActive { get; set; }
+
     /// <summary>Kilograms; more than 0. Default 1.</summary>
     public float Mass
     {
