@@ -78,8 +78,17 @@ public sealed partial class PhysicsSystem
             {
                 if (t.Version != rb.SyncedVersion)
                 {
-                    body.Position = t.Position;
-                    body.Orientation = t.Rotation;
+                    // Code that writes the pose the body already has (a slide standing still) is no teleport:
+                    // a teleport would wake the body and throw away its contacts.
+                    var written = t.Position;
+                    var turned = t.Rotation;
+                    if (Vector3.DistanceSquared(written, body.Position) > 1e-12f ||
+                        MathF.Abs(Quaternion.Dot(turned, body.Orientation)) < 1f - 1e-7f)
+                    {
+                        body.Position = written;
+                        body.Orientation = turned;
+                    }
+
                     rb.SyncedVersion = t.Version;
                 }
 

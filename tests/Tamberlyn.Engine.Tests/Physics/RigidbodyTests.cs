@@ -143,6 +143,24 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void Writing_the_pose_a_body_already_has_is_not_a_teleport()
+    {
+        var driver = PhysicsScene.Driver();
+        PhysicsScene.Floor();
+        var box = PhysicsScene.Box("Box", new Vector3(0f, 0.5f, 0f));
+        driver.RunSeconds(3f);
+        Assert.True(box.IsSleeping);
+
+        for (var i = 0; i < 10; i++)
+        {
+            box.Transform.Position = box.Transform.Position; // a slide with no drag
+            driver.RunFrames(1);
+        }
+
+        Assert.True(box.IsSleeping, "the body was woken by a write that did not move it");
+    }
+
+    [Fact]
     public void A_kinematic_body_follows_its_transform_and_pushes_dynamic_bodies()
     {
         var driver = PhysicsScene.Driver();
