@@ -250,7 +250,8 @@ public sealed class CanvasRenderList
     {
         var color = graphic.Color * graphic.Tint;
         color = color with { A = color.A * state.Alpha };
-        var onScreen = !state.HasClip || state.Clip.Overlaps(bounds);
+        var onScreen = !state.HasClip || state.Clip.Overlaps(bounds) ||
+                       ((bounds.Width == 0f || bounds.Height == 0f) && state.Clip.Contains(bounds.Center));
 
         if (graphic.RaycastTarget && state.Blocks && onScreen)
         {

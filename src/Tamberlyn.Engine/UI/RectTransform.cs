@@ -23,6 +23,7 @@ public sealed class RectTransform : Component
     private Vector2 _writtenLocal;
     private Vector2 _lastReference;
     private bool _synced;
+    private Transform? _syncedParent;
 
     /// <summary>Lower-left anchor, as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMin
@@ -208,11 +209,25 @@ public sealed class RectTransform : Component
             _lastReference = reference;
             _writtenLocal = xy;
         }
+        else if (!ReferenceEquals(Transform.Parent, _syncedParent))
+        {
+            // Moved to another parent: one that kept its world placement keeps it; one that kept its
+            // local values keeps its anchored position.
+            if (xy != _writtenLocal)
+            {
+                _anchored = xy - reference;
+            }
+
+            _writtenLocal = xy;
+            _lastReference = reference;
+        }
         else if (xy != _writtenLocal)
         {
             _anchored = xy - _lastReference;
             _writtenLocal = xy;
         }
+
+        _syncedParent = Transform.Parent;
 
         if (reference != _lastReference || xy != reference + _anchored)
         {
@@ -334,6 +349,8 @@ public sealed class RectTransform : Component
 
         _writtenLocal = target;
         _lastReference = reference;
+        _syncedParent = Transform.Parent;
+        _synced = true;
     }
 
     private void RefreshCanvasPlacement()

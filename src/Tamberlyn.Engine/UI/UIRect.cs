@@ -23,8 +23,9 @@ public readonly record struct UIRect(float X, float Y, float Width, float Height
     public bool Contains(Vector2 point) =>
         point.X >= X && point.X <= X + Width && point.Y >= Y && point.Y <= Y + Height;
 
+    /// <summary>True when the rectangles share some area (touching edges do not count).</summary>
     public bool Overlaps(UIRect other) =>
-        other.X <= XMax && other.XMax >= X && other.Y <= YMax && other.YMax >= Y;
+        other.X < XMax && other.XMax > X && other.Y < YMax && other.YMax > Y;
 
     /// <summary>The common part of two rectangles; empty (zero size) when they do not meet.</summary>
     public UIRect Intersect(UIRect other)
