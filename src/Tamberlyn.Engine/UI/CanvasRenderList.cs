@@ -10,6 +10,19 @@ namespace Tamberlyn.Engine.UI;
 /// (for the pointer) and again before drawing; building it lays the elements out. It reuses its buffers, so
 /// a steady frame allocates nothing.
 /// </summary>
+/// <remarks>
+/// Drawing it, after the 3D scene, in order: for each item, limit drawing to <see cref="UIDrawItem.Clip"/>
+/// when <see cref="UIDrawItem.HasClip"/> (a scissor rectangle; flip y for a top-left screen). An image draws
+/// its <see cref="Image.Shape"/> (or the picture named by its sprite) in the quad
+/// BottomLeft-TopLeft-TopRight-BottomRight with <see cref="UIDrawItem.Color"/>; when its
+/// <see cref="Image.FillMethod"/> is not None, only the fan from <see cref="ImageFill.GetPolygon(Image, Span{System.Numerics.Vector2})"/>
+/// (normalised points, mapped with <see cref="UIDrawItem.MapNormalized"/>, which are also the texture
+/// coordinates) shows. A text lays out <see cref="Text.DisplayText"/> with a <see cref="TextLayout"/> in a box of
+/// <see cref="UIDrawItem.Size"/> pixels at FontSize × <see cref="UIDrawItem.PixelsPerUnit"/> pixels, from
+/// the box's lower-left corner <see cref="UIDrawItem.BottomLeft"/>, each of its <see cref="Text.Runs"/> in
+/// <see cref="TextRun.Resolve"/>(item colour); when <see cref="Text.CaretIndex"/> is 0 or more it draws a caret
+/// there (<see cref="TextLayout.CaretPosition"/>).
+/// </remarks>
 public sealed class CanvasRenderList
 {
     private UIDrawItem[] _items = new UIDrawItem[64];
@@ -260,6 +273,7 @@ public sealed class CanvasRenderList
                 Array.Resize(ref _targets, _targets.Length * 2);
             }
 
+            // Its draw order is the place it takes (or would take, when not drawn) in the list.
             _targets[_targetCount++] = new Target(graphic, bl, tl, tr, br, state.HasClip, state.Clip, state.SortOrder, _count);
         }
 

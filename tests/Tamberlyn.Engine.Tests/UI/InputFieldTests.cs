@@ -33,7 +33,7 @@ public sealed class InputFieldTests
 
         public List<string> Ends { get; } = [];
 
-        public Core.Runtime Runtime => Ui.Driver.Runtime;
+        public Tamberlyn.Engine.Core.Runtime Runtime => Ui.Driver.Runtime;
 
         public void Dispose() => Ui.Dispose();
     }

@@ -103,9 +103,10 @@ public sealed class PointerDispatchTests
         ui.Frame();
         var at = UiScene.CenterOf(button);
 
-        using (Log.AddSink((_, _) => { }))
+        using (var captured = Log.Capture())
         {
             ui.Driver.Click(at);
+            Assert.True(captured.Contains("broken listener"));
         }
 
         Assert.Equal(["first", "second"], log);
