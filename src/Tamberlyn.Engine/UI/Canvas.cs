@@ -10,13 +10,16 @@ namespace Tamberlyn.Engine.UI;
 /// the sides or above and below, and elements anchored to an edge follow it. The canvas places its own
 /// Transform (centre of the window, uniform scale), so UI world coordinates are screen pixels.
 /// A canvas below another one (nested) draws with it, unless it <see cref="OverrideSorting"/>.
-/// Disabling a canvas hides and disables everything below it. Root canvases draw in
-/// <see cref="SortOrder"/>, higher on top; elements within a canvas draw in hierarchy order, later on top.
+/// Disabling a canvas hides everything below it, from drawing and from the pointer (a panel is open
+/// exactly while its canvas is enabled). Root canvases draw in <see cref="SortOrder"/>, higher on top (for
+/// equal orders the canvas made first is below); elements within a canvas draw in hierarchy order, later on top.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
     /// <summary>The design size of the interface, in canvas units.</summary>
     public static readonly Vector2 DefaultReferenceSize = new(1080f, 1920f);
+
+    private static long _created;
 
     private Vector2 _referenceSize = DefaultReferenceSize;
 
@@ -96,8 +99,8 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    /// <summary>Order in which canvases were first shown; breaks ties between equal sort orders.</summary>
-    internal long Sequence { get; set; }
+    /// <summary>Order in which canvases were made; breaks ties between equal sort orders (earlier below).</summary>
+    internal long Sequence { get; } = Interlocked.Increment(ref _created);
 
     /// <summary>The uniform scale that keeps a reference area fully inside a window.</summary>
     public static float ScaleFor(int width, int height, Vector2 referenceSize)

@@ -20,7 +20,6 @@ public sealed class UISystem : IEngineSystem
     private readonly List<Canvas> _canvases = [];
     private readonly List<Selectable> _selectables = [];
     private readonly List<ScrollRect> _scrollRects = [];
-    private long _nextSequence = 1;
     private Selectable? _pressed;
     private IDragTarget? _dragTarget;
     private bool _dragging;
@@ -130,11 +129,6 @@ public sealed class UISystem : IEngineSystem
 
     internal void Register(Canvas canvas)
     {
-        if (canvas.Sequence == 0)
-        {
-            canvas.Sequence = _nextSequence++;
-        }
-
         if (!_canvases.Contains(canvas))
         {
             _canvases.Add(canvas);

@@ -57,6 +57,26 @@ public sealed class RichTextTests
     }
 
     [Fact]
+    public void Labels_with_broken_or_empty_texts_draw_as_plain_text_in_a_running_game()
+    {
+        using var ui = new UiScene(1920, 1080);
+        var broken = ui.Element("Broken", ui.Canvas, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400f, 80f))
+            .GameObject.AddComponent<Text>();
+        broken.Value = "<color=red>失败: 2";
+        broken.FontSize = 40f;
+        var empty = ui.Element("Empty", ui.Canvas, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400f, 80f))
+            .GameObject.AddComponent<Text>();
+        empty.Value = "";
+        ui.Frame();
+
+        var item = ui.RenderList.Items.ToArray().Single();
+        Assert.Equal(UIDrawKind.Text, item.Kind);
+        Assert.Same(broken, item.Text);
+        Assert.Equal("<color=red>失败: 2", item.Text!.DisplayText);
+        Assert.Equal(40f * 0.5625f, item.Text.FontSize * item.PixelsPerUnit, 3);
+    }
+
+    [Fact]
     public void Any_text_parses_without_failing_and_only_loses_real_tags()
     {
         var gen = Gen.String[Gen.Char["<>/=#colrRED0f\"' ab\n你"], 0, 40];
