@@ -6,14 +6,23 @@ namespace Tamberlyn.Engine.Input;
 /// <summary>What the player did this frame, filled in by the backend before any game code runs.</summary>
 public sealed class InputState
 {
+    private readonly StringBuilder _queuedText = new();
     private bool _wasDown;
+    private float _queuedScroll;
+    private bool _queuedBackspace;
+    private bool _queuedEnter;
+    private bool _queuedEscape;
+    private string? _queuedPaste;
 
     public PointerState Pointer;
 
-    /// <summary>Mouse wheel movement this frame (positive: away from the player, scrolls content up).</summary>
+    /// <summary>
+    /// Mouse wheel movement this frame in notches (positive: turned away from the player, which moves a
+    /// list's view towards its top). Backends add to it, so scripted and real input combine.
+    /// </summary>
     public float ScrollDelta { get; set; }
 
-    /// <summary>Characters typed this frame, for the focused text field.</summary>
+    /// <summary>Characters typed this frame, for the focused text field. Backends append to it.</summary>
     public StringBuilder TypedText { get; } = new();
 
     public bool BackspacePressed { get; set; }
@@ -50,14 +59,44 @@ public sealed class InputState
         _wasDown = false;
     }
 
-    /// <summary>Clears the per-frame parts (typed text, keys, wheel) before the backend fills them again.</summary>
+    /// <summary>
+    /// Clears the per-frame parts (typed text, keys, wheel) before the backend fills them again, then
+    /// applies what was queued for this frame. Backends should add to these (append, <c>|=</c>, <c>+=</c>)
+    /// rather than overwrite them.
+    /// </summary>
     public void BeginFrame()
     {
-        ScrollDelta = 0f;
+        ScrollDelta = _queuedScroll;
         TypedText.Clear();
-        BackspacePressed = false;
-        EnterPressed = false;
-        EscapePressed = false;
-        PastedText = null;
+        TypedText.Append(_queuedText);
+        BackspacePressed = _queuedBackspace;
+        EnterPressed = _queuedEnter;
+        EscapePressed = _queuedEscape;
+        PastedText = _queuedPaste;
+
+        _queuedScroll = 0f;
+        _queuedText.Clear();
+        _queuedBackspace = false;
+        _queuedEnter = false;
+        _queuedEscape = false;
+        _queuedPaste = null;
     }
+
+    /// <summary>Scripted typing (tests, the built-in player): the characters arrive with the next frame.</summary>
+    public void QueueTyping(string text) => _queuedText.Append(text);
+
+    /// <summary>Scripted Backspace key for the next frame.</summary>
+    public void QueueBackspace() => _queuedBackspace = true;
+
+    /// <summary>Scripted Enter key for the next frame.</summary>
+    public void QueueEnter() => _queuedEnter = true;
+
+    /// <summary>Scripted Escape key for the next frame.</summary>
+    public void QueueEscape() => _queuedEscape = true;
+
+    /// <summary>Scripted paste for the next frame.</summary>
+    public void QueuePaste(string text) => _queuedPaste = _queuedPaste is null ? text : _queuedPaste + text;
+
+    /// <summary>Scripted wheel movement (notches) for the next frame.</summary>
+    public void QueueScroll(float notches) => _queuedScroll += notches;
 }

@@ -1,0 +1,8 @@
+namespace Tamberlyn.Engine.UI;
+
+/// <summary>
+/// One laid-out line: characters <see cref="Start"/>..+<see cref="Length"/> of the display text, placed at
+/// <see cref="X"/> from the box's left edge with its top edge at <see cref="Top"/> above the box's bottom
+/// edge (pixels, y up). <see cref="Width"/> leaves out trailing spaces.
+/// </summary>
+public readonly record struct TextLine(int Start, int Length, float X, float Top, float Width);
