@@ -10,7 +10,7 @@ namespace Tamberlyn.Engine.Core;
 /// generator, wall clock, input and subsystems. The host makes it current on its thread, so game code can
 /// reach it through the static facades (<see cref="Time"/>, <see cref="Application"/>, ...).
 /// </summary>
-public sealed class Runtime
+public sealed class Runtime : IDisposable
 {
     [ThreadStatic]
     private static Runtime? _current;
@@ -67,6 +67,21 @@ public sealed class Runtime
     internal IReadOnlyList<IEngineSystem> Systems => _systems;
 
     public void MakeCurrent() => _current = this;
+
+    /// <summary>Releases what the subsystems hold outside managed memory (the physics world).</summary>
+    public void Dispose()
+    {
+        foreach (var system in _systems)
+        {
+            (system as IDisposable)?.Dispose();
+        }
+
+        _systems.Clear();
+        if (ReferenceEquals(_current, this))
+        {
+            _current = null;
+        }
+    }
 
     /// <summary>Clears the thread's current runtime (tests that run several games one after another).</summary>
     public static void ClearCurrent() => _current = null;

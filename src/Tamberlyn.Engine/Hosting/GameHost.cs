@@ -8,7 +8,7 @@ namespace Tamberlyn.Engine.Hosting;
 /// and contact callbacks); Update; routines; tweens; LateUpdate; pre-draw systems (animation, inverse
 /// kinematics); draw; end-of-frame routines; deferred destruction.
 /// </summary>
-public sealed class GameHost
+public sealed class GameHost : IDisposable
 {
     /// <summary>Physics steps one frame may take at most (enough for the longest allowed frame).</summary>
     public const int MaxFixedStepsPerFrame = 17;
@@ -102,6 +102,9 @@ public sealed class GameHost
             Step();
         }
     }
+
+    /// <summary>Ends the game: frees what its subsystems hold.</summary>
+    public void Dispose() => Runtime.Dispose();
 
     private static void RunSystems(Runtime rt, Phase phase, float dt)
     {

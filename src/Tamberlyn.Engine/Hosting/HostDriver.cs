@@ -7,7 +7,7 @@ namespace Tamberlyn.Engine.Hosting;
 /// Drives a headless game the way a test reads: run frames, run seconds, run until something holds,
 /// and press, move and release the pointer at screen points (pixels, origin bottom-left).
 /// </summary>
-public sealed class HostDriver
+public sealed class HostDriver : IDisposable
 {
     public HostDriver(int? seed = 1, GameClock? clock = null, float frameTime = 1f / 60f, int width = 1080, int height = 1920)
     {
@@ -22,6 +22,8 @@ public sealed class HostDriver
     public Runtime Runtime => Host.Runtime;
 
     public int Frame => Runtime.Time.FrameCount;
+
+    public void Dispose() => Host.Dispose();
 
     public void RunFrames(int count)
     {
