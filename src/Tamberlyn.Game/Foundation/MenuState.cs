@@ -1,0 +1,51 @@
+using System.Collections;
+using Tamberlyn.Engine.Input;
+using Tamberlyn.Game.UI;
+
+namespace Tamberlyn.Game.Foundation;
+
+/// <summary>Before and between sections: the menu is up and a tap outside the interface starts the game.</summary>
+public sealed class MenuState : State
+{
+    public override IEnumerator EnterState()
+    {
+        GameStateHooks.OpenPanel(GamePanel.Menu);
+        GameStateHooks.OpenPanel(GamePanel.Top);
+        GameStateHooks.SetupLevel();
+        yield return null;
+    }
+
+    public override IEnumerator ExitState()
+    {
+        GameStateHooks.ClosePanel(GamePanel.Menu);
+        yield return null;
+    }
+
+    /// <summary>The tap rule: each condition in turn, the first that fails ends the step.</summary>
+    public override void UpdateState()
+    {
+        if (GameStateHooks.PvpMode())
+        {
+            return;
+        }
+
+        if (!Pointer.WentDown)
+        {
+            return;
+        }
+
+        if (UIController.IsPointerOverUIObject())
+        {
+            return;
+        }
+
+        if (GameStateHooks.IsPanelShowing(GamePanel.Customize)
+            || GameStateHooks.IsPanelShowing(GamePanel.Duels)
+            || GameStateHooks.IsPanelShowing(GamePanel.Missions))
+        {
+            return;
+        }
+
+        GameStateMgr.Instance.SetState(GameStateMgr.GameState);
+    }
+}

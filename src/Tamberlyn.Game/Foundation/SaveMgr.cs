@@ -1,0 +1,111 @@
+using System.Text.Json;
+using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.Storage;
+
+namespace Tamberlyn.Game.Foundation;
+
+/// <summary>
+/// Holds the player's record for the whole run and writes it as one JSON file at the save points.
+/// The file is replaced atomically, so a crash or a full disk mid-write leaves the previous file readable.
+/// </summary>
+public static class SaveMgr
+{
+    public const string FileName = "Save_release_v1.Data";
+
+    /// <summary>A save is a few kilobytes; anything this large is not one and is not read into memory.</summary>
+    internal const long MaxFileBytes = 8 * 1024 * 1024;
+
+    private static string? _filePath;
+
+    /// <summary>The one live record; null until <see cref="Load"/> runs.</summary>
+    public static SaveData SaveData { get; set; } = null!;
+
+    /// <summary>The save file in the player's data folder, fixed when first asked for.</summary>
+    public static string FilePath => _filePath ??= DataPaths.File(FileName);
+
+    /// <summary>Makes <see cref="SaveData"/> available: from the file when it reads, else a fresh record written at once.</summary>
+    public static void Load()
+    {
+        if (SaveData is not null)
+        {
+            return;
+        }
+
+        var existed = File.Exists(FilePath);
+        if (existed)
+        {
+            LoadJson();
+        }
+
+        if (SaveData is null)
+        {
+            if (existed)
+            {
+                KeepUnreadableFile();
+            }
+
+            SaveData = new SaveData();
+            Save();
+        }
+    }
+
+    /// <summary>Reads and parses the file into <see cref="SaveData"/>; on any error logs it and leaves the record as it was.</summary>
+    public static void LoadJson()
+    {
+        try
+        {
+            var info = new FileInfo(FilePath);
+            if (info.Length > MaxFileBytes)
+            {
+                throw new InvalidDataException($"The file holds {info.Length} bytes, more than a save file can ({MaxFileBytes}).");
+            }
+
+            var json = File.ReadAllText(FilePath);
+            var data = JsonSerializer.Deserialize(json, SaveJson.Default.SaveData)
+                ?? throw new JsonException("The file holds null instead of a save record.");
+            data.FillNulls();
+            SaveData = data;
+        }
+        catch (Exception e)
+        {
+            Log.Error("Failed to read JSON at filePath: " + FilePath);
+            Log.Error(e.ToString());
+        }
+    }
+
+    /// <summary>Writes the whole record over the file. On any error logs it; the record in memory stays in use.</summary>
+    public static void Save()
+    {
+        try
+        {
+            var json = JsonSerializer.Serialize(SaveData, SaveJson.Default.SaveData);
+            AtomicFile.WriteAllText(FilePath, json);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Unable to save data!\nException: " + e.Message);
+        }
+    }
+
+    /// <summary>Forgets the record and the path (a new run in tests, with its own data folder).</summary>
+    internal static void Reset()
+    {
+        SaveData = null!;
+        _filePath = null;
+    }
+
+    /// <summary>Keeps a copy of a file that could not be read, so the fresh record does not erase the player's data for good.</summary>
+    private static void KeepUnreadableFile()
+    {
+        var aside = FilePath + ".corrupt";
+        try
+        {
+            File.Copy(FilePath, aside, overwrite: true);
+            Log.Warning($"The unreadable save file was kept as '{aside}'.");
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Could not keep the unreadable save file aside: {e.Message}");
+        }
+    }
+}

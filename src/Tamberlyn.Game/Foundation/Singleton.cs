@@ -1,0 +1,39 @@
+using Tamberlyn.Engine.Core;
+
+namespace Tamberlyn.Game.Foundation;
+
+/// <summary>
+/// Scene-wide single-instance access to a component: the stored instance while it lives, else one found in
+/// the loaded scenes, else a new empty object carrying a fresh T (which has none of the scene's values).
+/// </summary>
+public abstract class Singleton<T> : Behaviour
+    where T : Singleton<T>, new()
+{
+    private static T? _instance;
+
+    /// <summary>Never null: made on demand when the scene holds none.</summary>
+    public static T Instance
+    {
+        get
+        {
+            if (SceneObjects.IsLive(_instance))
+            {
+                return _instance!;
+            }
+
+            _instance = FindObjectOfType<T>();
+            if (SceneObjects.IsLive(_instance))
+            {
+                return _instance!;
+            }
+
+            var go = new GameObject(typeof(T).Name);
+            _instance = go.AddComponent<T>();
+            Log.Warning("[Singleton] Missing Instance. Adding " + typeof(T).FullName);
+            return _instance;
+        }
+    }
+
+    /// <summary>True when an instance is live right now, without making one.</summary>
+    internal static bool HasInstance => SceneObjects.IsLive(_instance) || SceneObjects.IsLive(FindObjectOfType<T>());
+}

@@ -1,0 +1,15 @@
+namespace Tamberlyn.Game.Services;
+
+/// <summary>The short haptic kinds a device can play.</summary>
+public enum HapticTypes
+{
+    Selection = 0,
+    Success = 1,
+    Warning = 2,
+    Failure = 3,
+    LightImpact = 4,
+    MediumImpact = 5,
+    HeavyImpact = 6,
+    RigidImpact = 7,
+    SoftImpact = 8,
+}
