@@ -1,0 +1,37 @@
+using Tamberlyn.Engine.Core;
+using Tamberlyn.Game.Foundation;
+using Tamberlyn.Game.Progression;
+using Tamberlyn.Game.Services;
+using Tamberlyn.Game.UI;
+
+namespace Tamberlyn.Game.Scenes;
+
+/// <summary>
+/// Builds "GameScene": the start-up object first (so the save is loaded before anything else wakes), the
+/// scene loader, the design data, the state machine, the service managers and the interface.
+/// </summary>
+internal static class GameSceneBuilder
+{
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        new GameObject(nameof(GlobalManagers)).AddComponent<GlobalManagers>();
+        new GameObject(nameof(SceneLoader)).AddComponent<SceneLoader>();
+        yield return 0.25f;
+
+        var db = new GameObject(nameof(DbMgr)).AddComponent<DbMgr>();
+        DesignData.LoadInto(db);
+        var levels = new GameObject(nameof(LevelMgr)).AddComponent<LevelMgr>();
+        levels.PvpArena = DesignData.LoadPvpArena();
+        yield return 0.5f;
+
+        new GameObject(nameof(GameStateMgr)).AddComponent<GameStateMgr>();
+        new GameObject(nameof(MissionController)).AddComponent<MissionController>();
+        new GameObject(nameof(SoundMgr)).AddComponent<SoundMgr>();
+        new GameObject(nameof(EffectMgr)).AddComponent<EffectMgr>();
+        new GameObject(nameof(NotificationMgr)).AddComponent<NotificationMgr>();
+        yield return 0.75f;
+
+        new GameObject(nameof(UIController)).AddComponent<UIController>();
+        yield return 1f;
+    }
+}

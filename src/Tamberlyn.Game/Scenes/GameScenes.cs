@@ -1,0 +1,20 @@
+using Tamberlyn.Engine.Core;
+
+namespace Tamberlyn.Game.Scenes;
+
+/// <summary>The game's scenes by name. The desktop program and the tests register them before loading the first.</summary>
+public static class GameScenes
+{
+    /// <summary>The application's first scene: it loads the game scene and shows the progress.</summary>
+    public const string Splash = "Splash";
+
+    /// <summary>The scene every level, duel, restart and revive is played in.</summary>
+    public const string GameScene = "GameScene";
+
+    public const string FirstScene = Splash;
+
+    public static void RegisterAll(SceneManager scenes)
+    {
+        scenes.Register(GameScene, GameSceneBuilder.Build);
+    }
+}

@@ -1,0 +1,300 @@
+using System.Text;
+using CsCheck;
+using System.Text.Json;
+using Tamberlyn.Engine.Storage;
+using Tamberlyn.Game.Foundation;
+using Tamberlyn.Game.Tests.Support;
+
+namespace Tamberlyn.Game.Tests.Foundation;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class SaveMgrTests : IDisposable
+{
+    private const string DefaultFile =
+        """{"LaunchCount":0,"CurrentLevel":0,"LogLevel":0,"CurrentSection":0,"Deaths":0,"Attempts":0,"CurrentHealth":0,"CurrentArmor":0,"CurrentPowerUps":[],"UnlockedWeapons":[1],"PlayerMissionData":[],"CurrentWeapon":1,"UnlockedHats":[0],"CurrentHat":0,"CurrentColor":0,"ColorsSwitched":0,"WeaponOffers":0,"HatOffers":0,"Name":"PLAYER","DuelOffers":0,"DuelWins":0,"Tickets":0,"HealthUpgrade":0,"DamageUpgrade":0,"MoneyUpgrade":0,"Currency":0,"UnlockProgress":0,"Vibrate":true,"Sound":true}""";
+
+    private readonly GameHarness _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void No_file_gives_a_default_record_written_at_once_with_the_keys_in_order()
+    {
+        SaveMgr.Load();
+
+        Assert.Equal(_game.SavePath, SaveMgr.FilePath);
+        Assert.Equal(DefaultFile, File.ReadAllText(_game.SavePath));
+        Assert.Equal("PLAYER", SaveMgr.SaveData.Name);
+        Assert.False(File.Exists(_game.SavePath + ".corrupt"));
+    }
+
+    [Fact]
+    public void Load_twice_keeps_the_record_in_memory()
+    {
+        SaveMgr.Load();
+        var first = SaveMgr.SaveData;
+        first.Currency = 77;
+
+        SaveMgr.Load();
+
+        Assert.Same(first, SaveMgr.SaveData);
+    }
+
+    [Fact]
+    public void A_saved_record_reads_back_whole()
+    {
+        SaveMgr.Load();
+        var save = SaveMgr.SaveData;
+        save.LaunchCount = 3;
+        save.CurrentLevel = 12;
+        save.CurrentPowerUps.AddRange([PowerUpTypes.Armor, PowerUpTypes.Armor, PowerUpTypes.Healing]);
+        save.UnlockedWeapons.Add(WeaponType.IcePick);
+        save.PlayerMissionData.Add(new PlayerMissionData { Id = 17, Progress = 4, Claimed = true, Reward = 250 });
+        save.CurrentWeapon = WeaponType.IcePick;
+        save.UnlockedHats.Add(HatTypes.Jason);
+        save.CurrentHat = HatTypes.Jason;
+        save.Name = "剑客 \"Zed\"";
+        save.UnlockProgress = 0.35f;
+        save.Vibrate = false;
+        SaveMgr.Save();
+
+        var json = File.ReadAllText(_game.SavePath);
+        Assert.Contains("\"CurrentPowerUps\":[9,9,0]", json, StringComparison.Ordinal);
+        Assert.Contains("\"PlayerMissionData\":[{\"Id\":17,\"Progress\":4,\"Claimed\":true,\"Reward\":250}]", json, StringComparison.Ordinal);
+        Assert.Contains("\"UnlockProgress\":0.35,", json, StringComparison.Ordinal);
+
+        SaveMgr.Reset();
+        SaveMgr.Load();
+        var back = SaveMgr.SaveData;
+        Assert.Equal(12, back.CurrentLevel);
+        Assert.Equal([PowerUpTypes.Armor, PowerUpTypes.Armor, PowerUpTypes.Healing], back.CurrentPowerUps);
+        Assert.Equal([WeaponType.SafetyFoil, WeaponType.IcePick], back.UnlockedWeapons);
+        Assert.Equal([HatTypes.None, HatTypes.Jason], back.UnlockedHats);
+        var mission = Assert.Single(back.PlayerMissionData);
+        Assert.Equal((17, 4, true, 250), (mission.Id, mission.Progress, mission.Claimed, mission.Reward));
+        Assert.Equal("剑客 \"Zed\"", back.Name);
+        Assert.Equal(0.35f, back.UnlockProgress);
+        Assert.False(back.Vibrate);
+        Assert.True(back.Sound);
+    }
+
+    [Fact]
+    public void Missing_keys_get_the_defaults_and_unknown_keys_are_ignored()
+    {
+        File.WriteAllText(_game.SavePath, """{"Currency":42,"FutureFeature":{"x":[1,2]},"Tickets":2,"CurrentWeapon":4}""");
+
+        SaveMgr.Load();
+
+        var save = SaveMgr.SaveData;
+        Assert.Equal(42, save.Currency);
+        Assert.Equal(2, save.Tickets);
+        Assert.Equal(WeaponType.Katana, save.CurrentWeapon);
+        Assert.Equal([WeaponType.SafetyFoil], save.UnlockedWeapons);
+        Assert.Equal([HatTypes.None], save.UnlockedHats);
+        Assert.Equal("PLAYER", save.Name);
+        Assert.True(save.Vibrate && save.Sound);
+        Assert.DoesNotContain(_game.Logs, l => l.StartsWith("Failed to read JSON", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Explicit_nulls_read_as_missing_keys()
+    {
+        File.WriteAllText(_game.SavePath,
+            """{"Name":null,"UnlockedWeapons":null,"UnlockedHats":null,"CurrentPowerUps":null,"PlayerMissionData":[null,{"Id":2}],"Currency":5}""");
+
+        SaveMgr.Load();
+
+        var save = SaveMgr.SaveData;
+        Assert.Equal(5, save.Currency);
+        Assert.Equal("PLAYER", save.Name);
+        Assert.Equal([WeaponType.SafetyFoil], save.UnlockedWeapons);
+        Assert.Equal([HatTypes.None], save.UnlockedHats);
+        Assert.Empty(save.CurrentPowerUps);
+        Assert.Equal(2, Assert.Single(save.PlayerMissionData).Id);
+    }
+
+    [Fact]
+    public void A_corrupt_file_is_logged_kept_aside_and_replaced_by_a_fresh_record()
+    {
+        var garbage = "{\"LaunchCount\":5,\"Currency\":"u8.ToArray();
+        File.WriteAllBytes(_game.SavePath, garbage);
+
+        SaveMgr.Load();
+
+        var at = _game.Logs.IndexOf("Failed to read JSON at filePath: " + _game.SavePath);
+        Assert.True(at >= 0, "the failure line names the file");
+        Assert.Contains("JsonException", _game.Logs[at + 1], StringComparison.Ordinal);
+        Assert.Equal(0, SaveMgr.SaveData.LaunchCount);
+        Assert.Equal(DefaultFile, File.ReadAllText(_game.SavePath));
+        Assert.Equal(garbage, File.ReadAllBytes(_game.SavePath + ".corrupt"));
+    }
+
+    [Fact]
+    public void A_write_interrupted_before_the_rename_leaves_the_previous_file_readable()
+    {
+        SaveMgr.Load();
+        SaveMgr.SaveData.Currency = 100;
+        SaveMgr.Save();
+        var before = File.ReadAllText(_game.SavePath);
+
+        AtomicFile.BeforeRename = _ => throw new IOException("No space left on device");
+        SaveMgr.SaveData.Currency = 999;
+        SaveMgr.Save();
+        AtomicFile.BeforeRename = null;
+
+        Assert.Contains("Unable to save data!\nException: No space left on device", _game.Logs);
+        Assert.Equal(999, SaveMgr.SaveData.Currency);
+        Assert.Equal(before, File.ReadAllText(_game.SavePath));
+        Assert.Single(Directory.GetFiles(_game.DataDir));
+
+        SaveMgr.Reset();
+        SaveMgr.Load();
+        Assert.Equal(100, SaveMgr.SaveData.Currency);
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_keeps_the_record_in_use()
+    {
+        SaveMgr.Load();
+        Directory.Delete(_game.DataDir, recursive: true);
+        File.WriteAllText(_game.DataDir, "a file where the data folder should be");
+        try
+        {
+            SaveMgr.SaveData.Currency = 12;
+            SaveMgr.Save();
+
+            Assert.Contains(_game.Logs, l => l.StartsWith("Unable to save data!\nException: ", StringComparison.Ordinal));
+            Assert.Equal(12, SaveMgr.SaveData.Currency);
+        }
+        finally
+        {
+            File.Delete(_game.DataDir);
+            Directory.CreateDirectory(_game.DataDir);
+        }
+    }
+
+    public static TheoryData<string, string> WrongShapes => new()
+    {
+        { "an array", "[1,2,3]" },
+        { "a string", "\"PLAYER\"" },
+        { "a number", "42" },
+        { "null", "null" },
+        { "an empty file", "" },
+        { "text for a number", """{"LaunchCount":"five"}""" },
+        { "a fraction for an int", """{"Currency":1.5}""" },
+        { "an int too large", """{"Currency":99999999999}""" },
+        { "an object for a list", """{"UnlockedWeapons":{"a":1}}""" },
+        { "a number for the name", """{"Name":5}""" },
+        { "text for a bool", """{"Sound":"yes"}""" },
+        { "a list nested too deep", "{\"CurrentPowerUps\":" + new string('[', 200) + new string(']', 200) + "}" },
+        { "two records", """{"Currency":1}{"Currency":2}""" },
+        { "a byte-order mark and garbage", "\uFEFF\u0000\u0001{" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongShapes))]
+    public void Valid_or_invalid_JSON_of_the_wrong_shape_is_replaced_by_a_fresh_record(string what, string contents)
+    {
+        File.WriteAllText(_game.SavePath, contents);
+
+        SaveMgr.Load();
+
+        Assert.True(_game.Logs.Contains("Failed to read JSON at filePath: " + _game.SavePath), what);
+        Assert.Equal(DefaultFile, File.ReadAllText(_game.SavePath));
+        Assert.Equal(Encoding.UTF8.GetBytes(contents), File.ReadAllBytes(_game.SavePath + ".corrupt"));
+    }
+
+    [Fact]
+    public void A_file_of_random_bytes_never_crashes_and_always_leaves_a_usable_record()
+    {
+        Gen.Byte.Array[0, 2048].Sample(bytes =>
+        {
+            SaveMgr.Reset();
+            File.WriteAllBytes(_game.SavePath, bytes);
+
+            SaveMgr.Load();
+
+            Assert.NotNull(SaveMgr.SaveData);
+            Assert.NotNull(SaveMgr.SaveData.Name);
+            Assert.NotNull(SaveMgr.SaveData.UnlockedWeapons);
+            // Whatever was read, the file now reads back.
+            SaveMgr.Reset();
+            SaveMgr.Load();
+            Assert.NotNull(SaveMgr.SaveData);
+        }, iter: 300, threads: 1);
+    }
+
+    [Fact]
+    public void A_50_megabyte_file_is_not_read_and_is_replaced()
+    {
+        using (var stream = File.Create(_game.SavePath))
+        {
+            stream.Write("{\"Name\":\""u8);
+            var chunk = Encoding.ASCII.GetBytes(new string('x', 1 << 20));
+            for (var i = 0; i < 50; i++)
+            {
+                stream.Write(chunk);
+            }
+
+            stream.Write("\"}"u8);
+        }
+
+        SaveMgr.Load();
+
+        Assert.Contains("Failed to read JSON at filePath: " + _game.SavePath, _game.Logs);
+        Assert.Equal(DefaultFile, File.ReadAllText(_game.SavePath));
+        Assert.True(new FileInfo(_game.SavePath + ".corrupt").Length > 50L << 20);
+    }
+
+    [Fact]
+    public void A_name_of_10000_characters_saves_and_loads()
+    {
+        SaveMgr.Load();
+        var name = string.Concat(Enumerable.Repeat("剑客Player", 1250));
+        SaveMgr.SaveData.Name = name;
+        SaveMgr.Save();
+
+        SaveMgr.Reset();
+        SaveMgr.Load();
+
+        Assert.Equal(10_000, SaveMgr.SaveData.Name.Length);
+        Assert.Equal(name, SaveMgr.SaveData.Name);
+    }
+
+    [Fact]
+    public void Any_typed_name_saves_and_loads_unchanged()
+    {
+        // Control characters, quotes, backslashes, line breaks, CJK and emoji: whatever a player can type.
+        var names = Gen.Select(
+            Gen.Char[char.MinValue, '\uD7FF'].Array[0, 64],
+            Gen.OneOfConst("", "\u0000", "\r\n", "\"\\", "😀", "\u2028"),
+            (chars, extra) => new string(chars) + extra);
+        SaveMgr.Load();
+        names.Sample(name =>
+        {
+            SaveMgr.SaveData.Name = name;
+            SaveMgr.Save();
+            SaveMgr.Reset();
+            SaveMgr.Load();
+
+            Assert.Equal(name, SaveMgr.SaveData.Name);
+        }, iter: 300, threads: 1);
+        Assert.DoesNotContain(_game.Logs, l => l.StartsWith("Failed to read JSON", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_name_with_a_broken_surrogate_pair_still_gives_a_file_that_loads()
+    {
+        SaveMgr.Load();
+        SaveMgr.SaveData.Name = "A\uD800B";
+        SaveMgr.SaveData.Currency = 31;
+        SaveMgr.Save();
+
+        SaveMgr.Reset();
+        SaveMgr.Load();
+
+        Assert.Equal(31, SaveMgr.SaveData.Currency);
+        Assert.DoesNotContain(_game.Logs, l => l.StartsWith("Failed to read JSON", StringComparison.Ordinal));
+        Assert.Equal(JsonValueKind.Object, JsonDocument.Parse(File.ReadAllText(_game.SavePath)).RootElement.ValueKind);
+    }
+}

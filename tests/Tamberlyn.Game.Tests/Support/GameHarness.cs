@@ -1,0 +1,106 @@
+using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.Hosting;
+using Tamberlyn.Engine.Storage;
+using Tamberlyn.Game.Foundation;
+using Tamberlyn.Game.Scenes;
+using Tamberlyn.Game.Services;
+
+namespace Tamberlyn.Game.Tests.Support;
+
+/// <summary>
+/// One headless run of the game: fixed frame time, seeded random, a manual clock, its own data folder and the
+/// game's scenes registered. <see cref="Relaunch"/> starts a new "process" on the same data folder.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    private readonly IDisposable _logSink;
+    private readonly bool _ownsDataDir;
+
+    public GameHarness(int seed = 1, string? dataDir = null)
+    {
+        Log.RemoveConsole();
+        _ownsDataDir = dataDir is null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "tamberlyn-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        _logSink = Log.AddSink((level, line) =>
+        {
+            lock (Logs)
+            {
+                Logs.Add(line);
+            }
+        });
+        Seed = seed;
+        Driver = NewProcess();
+    }
+
+    public string DataDir { get; }
+
+    public int Seed { get; }
+
+    public ManualClock Clock { get; } = new(new DateTime(2024, 3, 10, 12, 0, 0, DateTimeKind.Utc));
+
+    public HostDriver Driver { get; private set; }
+
+    public Runtime Runtime => Driver.Runtime;
+
+    public List<string> Logs { get; } = [];
+
+    /// <summary>Every analytics event sent through the facade, with a copy of its parameters.</summary>
+    public List<(string Name, Dictionary<string, object?> Parameters)> Events { get; } = [];
+
+    public string SavePath => Path.Combine(DataDir, SaveMgr.FileName);
+
+    public static string FixtureData => Path.Combine(AppContext.BaseDirectory, "Fixtures", "data");
+
+    /// <summary>Ends this run and starts a new process on the same data folder: every static starts afresh.</summary>
+    public HostDriver Relaunch()
+    {
+        Driver = NewProcess();
+        return Driver;
+    }
+
+    public void LoadGameScene() => Driver.LoadScene(GameScenes.GameScene);
+
+    public int CountEvents(string name) => Events.Count(e => e.Name == name);
+
+    public void Dispose()
+    {
+        ResetStatics();
+        Runtime.ClearCurrent();
+        _logSink.Dispose();
+        if (_ownsDataDir)
+        {
+            try
+            {
+                Directory.Delete(DataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private HostDriver NewProcess()
+    {
+        ResetStatics();
+        DataPaths.Root = DataDir;
+        DesignData.ContentRoot = FixtureData;
+        FixtureTemplates.EnsureRegistered();
+        Analytics.EventLogged += (name, parameters) => Events.Add((name, new Dictionary<string, object?>(parameters)));
+        var driver = new HostDriver(Seed, Clock);
+        GameScenes.RegisterAll(driver.Runtime.Scenes);
+        return driver;
+    }
+
+    private static void ResetStatics()
+    {
+        SaveMgr.Reset();
+        ABConfigMgr.Reset();
+        GlobalManagers.Reset();
+        GameStateHooks.Reset();
+        DesignData.Reset();
+        Analytics.Reset();
+        PublisherKit.Reset();
+        AtomicFile.BeforeRename = null;
+    }
+}
