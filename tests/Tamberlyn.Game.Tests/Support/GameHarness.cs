@@ -61,6 +61,15 @@ public sealed class GameHarness : IDisposable
 
     public void LoadGameScene() => Driver.LoadScene(GameScenes.GameScene);
 
+    /// <summary>Runs one frame with <paramref name="action"/> called from inside its per-frame step.</summary>
+    public void RunInFrame(Action action)
+    {
+        Runtime.MakeCurrent();
+        var runner = EngineObject.FindObjectOfType<InFrameActions>() ?? new GameObject("Test actions").AddComponent<InFrameActions>();
+        runner.Enqueue(action);
+        Driver.RunFrames(1);
+    }
+
     public int CountEvents(string name) => Events.Count(e => e.Name == name);
 
     public void Dispose()

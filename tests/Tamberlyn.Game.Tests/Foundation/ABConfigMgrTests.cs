@@ -1,0 +1,105 @@
+using Tamberlyn.Engine.Storage;
+using Tamberlyn.Game.Foundation;
+using Tamberlyn.Game.Tests.Support;
+
+namespace Tamberlyn.Game.Tests.Foundation;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class ABConfigMgrTests : IDisposable
+{
+    private readonly GameHarness _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private string RemoteFile => Path.Combine(_game.DataDir, "remote-config.json");
+
+    [Fact]
+    public void Before_init_the_built_in_defaults_hold()
+    {
+        var data = ABConfigMgr.ABData;
+
+        Assert.Equal((90f, 7f, 0, 4, 0), (data.duelDelay, data.duelMinLevel, data.deathRestart, data.duelPanelLevel, data.scheduledNotificationsEnabled));
+    }
+
+    [Fact]
+    public void Remote_values_that_read_as_their_field_type_apply_and_the_others_leave_the_field()
+    {
+        File.WriteAllText(RemoteFile, """
+            {
+              "duelDelay": "45.5",
+              "duelMinLevel": "abc",
+              "deathRestart": "1.5",
+              "duelPanelLevel": "6",
+              "scheduledNotificationsEnabled": 1,
+              "unknownVariable": "3"
+            }
+            """);
+
+        ABConfigMgr.Init();
+
+        var data = ABConfigMgr.ABData;
+        Assert.Equal(45.5f, data.duelDelay);
+        Assert.Equal(7f, data.duelMinLevel);
+        Assert.Equal(0, data.deathRestart);
+        Assert.Equal(6, data.duelPanelLevel);
+        Assert.Equal(0, data.scheduledNotificationsEnabled);
+        Assert.Contains(_game.Logs, l => l.Contains("'duelMinLevel' = 'abc'", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("-∞")]
+    [InlineData("")]
+    [InlineData("1,5")]
+    public void A_duel_delay_that_is_no_finite_number_is_ignored(string text)
+    {
+        File.WriteAllText(RemoteFile, $$"""{"duelDelay":"{{text}}"}""");
+
+        ABConfigMgr.Init();
+
+        Assert.Equal(90f, ABConfigMgr.ABData.duelDelay);
+    }
+
+    [Fact]
+    public void Values_fetched_on_an_earlier_launch_apply_from_the_start_of_the_next_init()
+    {
+        File.WriteAllText(RemoteFile, """{"deathRestart":"2","duelDelay":"30"}""");
+        ABConfigMgr.Init();
+        File.Delete(RemoteFile);
+
+        _game.Relaunch();
+        Assert.Equal(0, ABConfigMgr.ABData.deathRestart);
+        ABConfigMgr.Init();
+
+        Assert.Equal(2, ABConfigMgr.ABData.deathRestart);
+        Assert.Equal(30f, ABConfigMgr.ABData.duelDelay);
+        var store = KeyValueStore.Open(Path.Combine(_game.DataDir, ABConfigMgr.StoreFileName));
+        Assert.Contains("\"deathRestart\":2", store.GetString("Singleton"), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("[\"duelDelay\", \"30\"]")]
+    [InlineData("{\"duelDelay\": ")]
+    [InlineData("\u0000\u0001")]
+    public void An_unreadable_remote_file_leaves_every_value(string contents)
+    {
+        File.WriteAllText(RemoteFile, contents);
+
+        ABConfigMgr.Init();
+
+        Assert.Equal(90f, ABConfigMgr.ABData.duelDelay);
+        Assert.Contains(_game.Logs, l => l.Contains("remote-config.json", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_unreadable_stored_record_gives_the_defaults()
+    {
+        var store = KeyValueStore.Open(Path.Combine(_game.DataDir, ABConfigMgr.StoreFileName));
+        store.SetString("Singleton", "{not json");
+
+        ABConfigMgr.Init();
+
+        Assert.Equal(4, ABConfigMgr.ABData.duelPanelLevel);
+    }
+}

@@ -1,0 +1,92 @@
+using Tamberlyn.Engine.Core;
+using Tamberlyn.Game.Foundation;
+using Tamberlyn.Game.Tests.Support;
+
+namespace Tamberlyn.Game.Tests.Foundation;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class StartupTests : IDisposable
+{
+    private readonly GameHarness _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void First_launch_counts_once_sends_level_complete_and_sets_the_running_level()
+    {
+        _game.LoadGameScene();
+
+        var save = SaveMgr.SaveData;
+        Assert.Equal(1, save.LaunchCount);
+        Assert.Equal(1, save.LogLevel);
+        var (name, parameters) = Assert.Single(_game.Events);
+        Assert.Equal("level_complete", name);
+        // No parameters of its own: only the common counters, read before LogLevel was raised.
+        Assert.Equal(new Dictionary<string, object?> { ["level"] = 0, ["chapter"] = 0, ["attempt"] = 0, ["deaths"] = 0 }, parameters);
+        Assert.Equal(60, Application.TargetFrameRate);
+
+        var onDisk = File.ReadAllText(_game.SavePath);
+        Assert.StartsWith("""{"LaunchCount":1,"CurrentLevel":0,"LogLevel":1,""", onDisk, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Second_launch_counts_again_and_sends_nothing()
+    {
+        _game.LoadGameScene();
+        _game.Relaunch();
+        _game.Events.Clear();
+
+        _game.LoadGameScene();
+
+        Assert.Equal(2, SaveMgr.SaveData.LaunchCount);
+        Assert.Equal(1, SaveMgr.SaveData.LogLevel);
+        Assert.Equal(0, _game.CountEvents("level_complete"));
+    }
+
+    [Fact]
+    public void Reloading_the_game_scene_starts_nothing_twice()
+    {
+        _game.LoadGameScene();
+        var first = GlobalManagers.Instance;
+        var record = SaveMgr.SaveData;
+
+        _game.LoadGameScene();
+        _game.LoadGameScene();
+        _game.Driver.RunFrames(2);
+
+        Assert.Same(first, GlobalManagers.Instance);
+        Assert.True(first!);
+        Assert.Same(record, SaveMgr.SaveData);
+        Assert.Equal(1, SaveMgr.SaveData.LaunchCount);
+        Assert.Single(EngineObject.FindObjectsOfType<GlobalManagers>());
+        Assert.Single(EngineObject.FindObjectsOfType<SceneLoader>());
+        Assert.Equal(1, _game.CountEvents("level_complete"));
+    }
+
+    [Fact]
+    public void The_tuning_values_are_loaded_at_start_up()
+    {
+        File.WriteAllText(Path.Combine(_game.DataDir, "remote-config.json"), """{"duelPanelLevel":"9"}""");
+
+        _game.LoadGameScene();
+
+        Assert.Equal(9, ABConfigMgr.ABData.duelPanelLevel);
+    }
+
+    [Fact]
+    public void The_game_scene_holds_the_managers_so_none_is_made_on_demand()
+    {
+        _game.LoadGameScene();
+        _ = DbMgr.Instance;
+        _ = LevelMgr.Instance;
+        _ = GameStateMgr.Instance;
+        _ = SceneLoader.Instance;
+        _ = Services.SoundMgr.Instance;
+        _ = Services.EffectMgr.Instance;
+        _ = Services.NotificationMgr.Instance;
+        _ = Progression.MissionController.Instance;
+        _ = UI.UIController.Instance;
+
+        Assert.DoesNotContain(_game.Logs, l => l.StartsWith("[Singleton] Missing Instance", StringComparison.Ordinal));
+    }
+}
