@@ -31,7 +31,20 @@ public static class SaveMgr
             return;
         }
 
-        var existed = File.Exists(FilePath);
+        bool existed;
+        try
+        {
+            existed = File.Exists(FilePath);
+        }
+        catch (Exception e)
+        {
+            // No usable data folder: play on with a record in memory; every save will log its failure.
+            Log.Error("Failed to read JSON at filePath: " + Path.Combine(DataPaths.DefaultRoot(), FileName));
+            Log.Error(e.ToString());
+            SaveData = new SaveData();
+            return;
+        }
+
         if (existed)
         {
             LoadJson();

@@ -22,8 +22,15 @@ public sealed class GameHarness : IDisposable
         _ownsDataDir = dataDir is null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "tamberlyn-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
+        // Only this test's thread: tests outside the collection may log at the same time.
+        var thread = Environment.CurrentManagedThreadId;
         _logSink = Log.AddSink((level, line) =>
         {
+            if (Environment.CurrentManagedThreadId != thread)
+            {
+                return;
+            }
+
             lock (Logs)
             {
                 Logs.Add(line);
