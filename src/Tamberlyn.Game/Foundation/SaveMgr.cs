@@ -39,8 +39,7 @@ public static class SaveMgr
         catch (Exception e)
         {
             // No usable data folder: play on with a record in memory; every save will log its failure.
-            Log.Error("Failed to read JSON at filePath: " + Path.Combine(DataPaths.DefaultRoot(), FileName));
-            Log.Error(e.ToString());
+            Log.Error($"The save file cannot be located: {e.Message}");
             SaveData = new SaveData();
             return;
         }

@@ -173,6 +173,23 @@ public sealed class SaveMgrTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Without_a_usable_data_folder_play_goes_on_with_a_record_in_memory()
+    {
+        var blocked = Path.Combine(_game.DataDir, "blocked");
+        File.WriteAllText(blocked, "a file where the data folder should be");
+        DataPaths.Root = blocked;
+        SaveMgr.Reset();
+
+        SaveMgr.Load();
+        SaveMgr.SaveData.Currency = 3;
+        SaveMgr.Save();
+
+        Assert.Equal(3, SaveMgr.SaveData.Currency);
+        Assert.Contains(_game.Logs, l => l.StartsWith("The save file cannot be located", StringComparison.Ordinal));
+        Assert.Contains(_game.Logs, l => l.StartsWith("Unable to save data!\nException: ", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string, string> WrongShapes => new()
     {
         { "an array", "[1,2,3]" },
