@@ -33,7 +33,4 @@ public abstract class Singleton<T> : Behaviour
             return _instance;
         }
     }
-
-    /// <summary>True when an instance is live right now, without making one.</summary>
-    internal static bool HasInstance => SceneObjects.IsLive(_instance) || SceneObjects.IsLive(FindObjectOfType<T>());
 }
