@@ -22,10 +22,28 @@ public static class ABConfigMgr
     /// <summary>Loads the stored record, applies the remote values, stores it again, then starts the notifications.</summary>
     public static void Init()
     {
-        var store = KeyValueStore.Open(DataPaths.File(StoreFileName));
-        ABData = ReadStored(store);
-        RemoteConfig.Apply(ABData);
-        store.SetString(StoreKey, JsonSerializer.Serialize(ABData, SaveJson.Default.ABData));
+        KeyValueStore? store = null;
+        try
+        {
+            store = KeyValueStore.Open(DataPaths.File(StoreFileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No data folder to keep the values in: this launch still gets the remote ones.
+            Log.Error($"The stored tuning values cannot be reached: {e.Message}");
+        }
+
+        ABData = store is null ? new ABData() : ReadStored(store);
+        try
+        {
+            RemoteConfig.Apply(ABData);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The remote tuning values cannot be reached: {e.Message}");
+        }
+
+        store?.SetString(StoreKey, JsonSerializer.Serialize(ABData, SaveJson.Default.ABData));
         NotificationMgr.Instance.Init();
     }
 

@@ -93,6 +93,19 @@ public sealed class ABConfigMgrTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_usable_data_folder_the_defaults_hold_and_nothing_breaks()
+    {
+        var blocked = Path.Combine(_game.DataDir, "blocked");
+        File.WriteAllText(blocked, "a file where the data folder should be");
+        DataPaths.Root = blocked;
+
+        ABConfigMgr.Init();
+
+        Assert.Equal(90f, ABConfigMgr.ABData.duelDelay);
+        Assert.Contains(_game.Logs, l => l.StartsWith("The stored tuning values cannot be reached", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_unreadable_stored_record_gives_the_defaults()
     {
         var store = KeyValueStore.Open(Path.Combine(_game.DataDir, ABConfigMgr.StoreFileName));
