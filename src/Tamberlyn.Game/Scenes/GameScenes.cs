@@ -15,6 +15,7 @@ public static class GameScenes
 
     public static void RegisterAll(SceneManager scenes)
     {
+        scenes.Register(Splash, SplashSceneBuilder.Build);
         scenes.Register(GameScene, GameSceneBuilder.Build);
     }
 }

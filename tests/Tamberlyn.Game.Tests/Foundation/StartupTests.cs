@@ -1,6 +1,9 @@
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Game.Foundation;
+using Tamberlyn.Game.Progression;
+using Tamberlyn.Game.Services;
 using Tamberlyn.Game.Tests.Support;
+using Tamberlyn.Game.UI;
 
 namespace Tamberlyn.Game.Tests.Foundation;
 
@@ -81,11 +84,11 @@ public sealed class StartupTests : IDisposable
         _ = LevelMgr.Instance;
         _ = GameStateMgr.Instance;
         _ = SceneLoader.Instance;
-        _ = Services.SoundMgr.Instance;
-        _ = Services.EffectMgr.Instance;
-        _ = Services.NotificationMgr.Instance;
-        _ = Progression.MissionController.Instance;
-        _ = UI.UIController.Instance;
+        _ = SoundMgr.Instance;
+        _ = EffectMgr.Instance;
+        _ = NotificationMgr.Instance;
+        _ = MissionController.Instance;
+        _ = UIController.Instance;
 
         Assert.DoesNotContain(_game.Logs, l => l.StartsWith("[Singleton] Missing Instance", StringComparison.Ordinal));
     }
