@@ -5,7 +5,7 @@ namespace Tamberlyn.Game.Foundation;
 
 /// <summary>
 /// Serialisers of the design data. Authored files may name enumeration members or give their numbers, may
-/// carry comments and trailing commas; templates are written by name, colours as "#RRGGBB[AA]" or number
+/// carry comments and trailing commas; templates and pictures are written by name, colours as "#RRGGBB[AA]" or number
 /// arrays, points as [x, y, z].
 /// </summary>
 [JsonSourceGenerationOptions(
@@ -13,7 +13,7 @@ namespace Tamberlyn.Game.Foundation;
     UseStringEnumConverter = true,
     ReadCommentHandling = JsonCommentHandling.Skip,
     AllowTrailingCommas = true,
-    Converters = [typeof(TemplateNameConverter), typeof(ColorConverter), typeof(Vector3ArrayConverter)])]
+    Converters = [typeof(TemplateNameConverter), typeof(SpriteNameConverter), typeof(ColorConverter), typeof(Vector3ArrayConverter)])]
 [JsonSerializable(typeof(DataList<string>))]
 [JsonSerializable(typeof(DataList<MissionData>))]
 [JsonSerializable(typeof(LevelDb))]

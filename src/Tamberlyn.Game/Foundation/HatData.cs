@@ -1,4 +1,5 @@
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.UI;
 
 namespace Tamberlyn.Game.Foundation;
 
@@ -7,6 +8,6 @@ public sealed class HatData : Component
 {
     public HatTypes Type;
 
-    /// <summary>The hat's picture on buttons, by name.</summary>
-    public string? Sprite;
+    /// <summary>The hat's picture on buttons.</summary>
+    public Sprite? Sprite;
 }

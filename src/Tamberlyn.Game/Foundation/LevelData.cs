@@ -1,3 +1,5 @@
+using Tamberlyn.Engine.Rendering;
+
 namespace Tamberlyn.Game.Foundation;
 
 /// <summary>One level of the game: its sky and its sections, in play order.</summary>
@@ -6,8 +8,8 @@ public sealed class LevelData
     /// <summary>Name of the level in the design data (for logs and the debug panel).</summary>
     public string Name = "";
 
-    /// <summary>The sky look of the level, by name; null keeps the default sky.</summary>
-    public string? SkyMaterial;
+    /// <summary>The sky look of the level; null keeps the scene's sky.</summary>
+    public SkyGradient? SkyMaterial;
 
     public Section[] Sections = [];
 }

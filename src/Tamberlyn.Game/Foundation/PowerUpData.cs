@@ -1,4 +1,5 @@
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.UI;
 
 namespace Tamberlyn.Game.Foundation;
 
@@ -11,8 +12,8 @@ public sealed class PowerUpData
 
     public string Description = "";
 
-    /// <summary>The card's icon, by picture name.</summary>
-    public string? Sprite;
+    /// <summary>The card's icon (written in the design data by picture name).</summary>
+    public Sprite? Sprite;
 
     public Color Color = Color.White;
 }

@@ -1,4 +1,6 @@
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.Physics;
+using Tamberlyn.Engine.Rendering;
 
 namespace Tamberlyn.Game.Foundation;
 
@@ -8,7 +10,7 @@ public sealed class SkinData : Component
     public SkinType Type;
 
     /// <summary>The physical body of the hips.</summary>
-    public Component? Pelvis;
+    public Rigidbody? Pelvis;
 
     public Transform? Head;
 
@@ -16,15 +18,15 @@ public sealed class SkinData : Component
     public Transform[] IKBones = [];
 
     /// <summary>The physical bodies of the legs.</summary>
-    public Component[] LegBones = [];
+    public Rigidbody[] LegBones = [];
 
     /// <summary>Where the weapon is held.</summary>
     public Transform? WeaponSlot;
 
     /// <summary>The skinned body mesh.</summary>
-    public Component? MeshRenderer;
+    public SkinnedMeshRenderer? MeshRenderer;
 
-    public Component? Animator;
+    public Animator? Animator;
 
     /// <summary>The armour object shown while armour remains.</summary>
     public GameObject? Armor;

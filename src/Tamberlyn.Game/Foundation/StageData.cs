@@ -1,4 +1,5 @@
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.Rendering;
 
 namespace Tamberlyn.Game.Foundation;
 
@@ -8,7 +9,7 @@ public sealed class StageData : Component
     public StageType Type;
 
     /// <summary>The stage's visible renderer; its world bounds give the stage's extent along x.</summary>
-    public Component? Mesh;
+    public Renderer? Mesh;
 
     /// <summary>Where the player stands to fight.</summary>
     public Transform? PlayerSpot;

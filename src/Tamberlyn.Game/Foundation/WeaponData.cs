@@ -1,4 +1,6 @@
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.Physics;
+using Tamberlyn.Engine.UI;
 
 namespace Tamberlyn.Game.Foundation;
 
@@ -13,12 +15,12 @@ public sealed class WeaponData : Component
     /// <summary>Offered as a rare unlock.</summary>
     public bool Rare;
 
-    /// <summary>The weapon's picture on buttons, by name.</summary>
-    public string? Icon;
+    /// <summary>The weapon's picture on buttons.</summary>
+    public Sprite? Icon;
 
     /// <summary>The weapon's collider.</summary>
-    public Component? Collider;
+    public Collider? Collider;
 
     /// <summary>The weapon's physical body.</summary>
-    public Component? Rb;
+    public Rigidbody? Rb;
 }

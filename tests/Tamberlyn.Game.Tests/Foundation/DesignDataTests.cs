@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.Rendering;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Tests.Support;
 
@@ -29,7 +30,8 @@ public sealed class DesignDataTests : IDisposable
         Assert.Equal(HatTypes.Crown, db.CosmeticDb.Find(HatTypes.Crown)!.Type);
 
         var second = db.LevelDb.Get(1)!;
-        Assert.Equal("Sky_Dawn", db.LevelDb.Get(0)!.SkyMaterial);
+        Assert.Equal(new SkyGradient(new Color(0.2f, 0.4f, 0.6f), new Color(1f, 0.5f, 0f), Color.Black), db.LevelDb.Get(0)!.SkyMaterial);
+        Assert.Equal("Fixture_Weapon_Katana_icon", katana.Icon!.Name);
         Assert.Null(second.SkyMaterial);
         var section = Assert.Single(second.Sections);
         Assert.Equal(StageType.Castle_1, section.Stage);
@@ -40,7 +42,7 @@ public sealed class DesignDataTests : IDisposable
         Assert.Equal(StageType.PVP, LevelMgr.Instance.PvpArena!.Sections[0].Stage);
 
         var heal = db.PowerUpDb.Find(PowerUpTypes.Healing)!;
-        Assert.Equal(("治疗", "恢复生命", "icon_heal"), (heal.Name, heal.Description, heal.Sprite));
+        Assert.Equal(("治疗", "恢复生命", "icon_heal"), (heal.Name, heal.Description, heal.Sprite!.Name));
         Assert.Equal(new Color(1f, 0f, 0f, 128 / 255f), heal.Color);
         Assert.Equal(new Color(0f, 1f, 0f, 1f), db.PowerUpDb.Find(PowerUpTypes.Damage)!.Color);
 

@@ -1,4 +1,5 @@
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.UI;
 using Tamberlyn.Game.Foundation;
 
 namespace Tamberlyn.Game.Tests.Support;
@@ -39,7 +40,7 @@ public static class FixtureTemplates
             {
                 w.Type = type;
                 w.Rare = rare;
-                w.Icon = name + "_icon";
+                w.Icon = new Sprite(name + "_icon");
             });
             var tip = new GameObject("Tip");
             tip.Transform.SetParent(root.Transform, worldPositionStays: false);
