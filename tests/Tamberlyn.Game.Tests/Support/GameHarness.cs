@@ -62,6 +62,7 @@ public sealed class GameHarness : IDisposable
     /// <summary>Ends this run and starts a new process on the same data folder: every static starts afresh.</summary>
     public HostDriver Relaunch()
     {
+        Driver.Dispose();
         Driver = NewProcess();
         return Driver;
     }
@@ -81,6 +82,7 @@ public sealed class GameHarness : IDisposable
 
     public void Dispose()
     {
+        Driver.Dispose();
         ResetStatics();
         Runtime.ClearCurrent();
         _logSink.Dispose();
