@@ -1,0 +1,167 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Tamberlyn.Desktop;
+
+/// <summary>What the player (or a test script) asked for on the command line.</summary>
+internal sealed record CommandLineOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Exit code for a command line we cannot honour (unknown option, bad value).</summary>
+    public const int UsageExitCode = 2;
+
+    public string? DataDir { get; init; }
+
+    public int? Seed { get; init; }
+
+    public int WindowWidth { get; init; } = DefaultWidth;
+
+    public int WindowHeight { get; init; } = DefaultHeight;
+
+    public bool Fullscreen { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    /// <summary>Seconds after which the program quits by itself (real time with a window, game time headless).</summary>
+    public double? QuitAfter { get; init; }
+
+    /// <summary>Where to save the last frame just before quitting.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public bool Headless { get; init; }
+
+    public bool Gallery { get; init; }
+
+    /// <summary>Frames per measured pass of the benchmark mode; null outside it.</summary>
+    public int? BenchFrames { get; init; }
+
+    /// <summary>Print pointer, key and window events to standard output (the desktop tests read them).</summary>
+    public bool TraceInput { get; init; }
+
+    /// <summary>Show the backend's own test scene even when the game's scenes are there.</summary>
+    public bool TestScene { get; init; }
+
+    /// <summary>
+    /// Parses <paramref name="args"/>. Returns null when the program should stop at once; then
+    /// <paramref name="exitCode"/> says how (0 after --help, <see cref="UsageExitCode"/> after an error, with the usage printed).
+    /// </summary>
+    public static CommandLineOptions? Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error, out int exitCode)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the save file, settings, logs and screenshots.", HelpName = "DIR" };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers, for a repeatable run.", HelpName = "N" };
+        var window = new Option<(int Width, int Height)?>("--window")
+        {
+            Description = "Window size in pixels (default 540x960, portrait).",
+            HelpName = "WxH",
+            CustomParser = r => ParseWindowSize(r.Tokens.Count == 1 ? r.Tokens[0].Value : string.Empty, r.AddError),
+        };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles it)." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player drags the weapon and taps through the panels." };
+        var quitAfter = new Option<double?>("--quit-after") { Description = "Quit after this many seconds.", HelpName = "SECONDS" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save a screenshot (PNG) to PATH just before quitting.", HelpName = "PATH" };
+        var headless = new Option<bool>("--headless") { Description = "No window: the same game loop without drawing, as fast as possible." };
+        var gallery = new Option<bool>("--gallery") { Description = "Show every body, weapon, hat, stage and enemy in turn." };
+        var benchFrames = new Option<int?>("--bench-frames")
+        {
+            Description = "Benchmark: draw the 200-shape scene for N frames, then a bare Raylib loop of the same meshes and labels; print frame times and allocations.",
+            HelpName = "N",
+        };
+        var traceInput = new Option<bool>("--trace-input") { Description = "Print pointer, key and window events as the game sees them." };
+        var testScene = new Option<bool>("--test-scene") { Description = "Show the backend's test scene instead of the game." };
+
+        quitAfter.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<double?>();
+            if (v is not null && (!(v > 0) || double.IsInfinity(v.Value)))
+            {
+                r.AddError("--quit-after needs a positive number of seconds.");
+            }
+        });
+        benchFrames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is <= 0)
+            {
+                r.AddError("--bench-frames needs a positive number of frames.");
+            }
+        });
+
+        var root = new RootCommand("Tamberlyn: a 3D sword-fighting game. Drag in the strip at the bottom of the window to steer the weapon.")
+        {
+            dataDir, seed, window, fullscreen, autoplay, quitAfter, screenshot, headless, gallery, benchFrames, traceInput, testScene,
+        };
+
+        var result = root.Parse(args);
+        if (result.Errors.Count == 0 && result.GetValue(screenshot) is not null && result.GetValue(headless))
+        {
+            // A headless run draws nothing, so there would be no picture to save: refuse rather than quietly skip it.
+            return Fail(root, error, out exitCode, "--screenshot needs a window and cannot be combined with --headless.");
+        }
+
+        if (result.Errors.Count == 0 && result.GetValue(benchFrames) is not null && result.GetValue(headless))
+        {
+            return Fail(root, error, out exitCode, "--bench-frames measures drawing and cannot be combined with --headless.");
+        }
+
+        if (result.Errors.Count > 0)
+        {
+            return Fail(root, error, out exitCode, [.. result.Errors.Select(e => e.Message)]);
+        }
+
+        if (result.Action is not null)
+        {
+            // --help (or another built-in action): let System.CommandLine print it.
+            exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return null;
+        }
+
+        exitCode = 0;
+        var size = result.GetValue(window);
+        return new CommandLineOptions
+        {
+            DataDir = result.GetValue(dataDir),
+            Seed = result.GetValue(seed),
+            WindowWidth = size?.Width ?? DefaultWidth,
+            WindowHeight = size?.Height ?? DefaultHeight,
+            Fullscreen = result.GetValue(fullscreen),
+            Autoplay = result.GetValue(autoplay),
+            QuitAfter = result.GetValue(quitAfter),
+            ScreenshotPath = result.GetValue(screenshot),
+            Headless = result.GetValue(headless),
+            Gallery = result.GetValue(gallery),
+            BenchFrames = result.GetValue(benchFrames),
+            TraceInput = result.GetValue(traceInput),
+            TestScene = result.GetValue(testScene),
+        };
+    }
+
+    private static CommandLineOptions? Fail(RootCommand root, TextWriter error, out int exitCode, params string[] messages)
+    {
+        foreach (var m in messages)
+        {
+            error.WriteLine(m);
+        }
+
+        error.WriteLine();
+        root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = error, Error = error });
+        exitCode = UsageExitCode;
+        return null;
+    }
+
+    private static (int Width, int Height)? ParseWindowSize(string text, Action<string> addError)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 64 and <= 16384
+            && h is >= 64 and <= 16384)
+        {
+            return (w, h);
+        }
+
+        addError($"--window wants WIDTHxHEIGHT in pixels, each 64 to 16384 (for example 540x960), not '{text}'.");
+        return null;
+    }
+}
