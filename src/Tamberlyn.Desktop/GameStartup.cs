@@ -1,0 +1,21 @@
+using Tamberlyn.Engine.Core;
+
+namespace Tamberlyn.Desktop;
+
+/// <summary>Registers the scenes, loads the first one and adds the objects the command line asks for.</summary>
+internal static class GameStartup
+{
+    public static void Start(Runtime runtime, CommandLineOptions options, TextWriter? trace)
+    {
+        runtime.MakeCurrent();
+        if (trace is not null)
+        {
+            var go = new GameObject("Input trace");
+            go.AddComponent<InputTrace>().Output = trace;
+            EngineObject.DontDestroyOnLoad(go);
+        }
+
+        TestScene.Register(runtime.Scenes, options);
+        runtime.Scenes.LoadSceneAsync(TestScene.Name);
+    }
+}

@@ -1,0 +1,34 @@
+using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.Hosting;
+
+namespace Tamberlyn.Desktop;
+
+/// <summary>
+/// <c>--headless</c>: the same game loop with no window, a fixed 1/60 s frame and no drawing, as fast as the
+/// machine goes. <c>--quit-after</c> counts game seconds here, so a run is repeatable for a seed.
+/// </summary>
+internal static class HeadlessRunner
+{
+    public static int Run(CommandLineOptions options, TextWriter output)
+    {
+        var backend = new HeadlessBackend(1f / 60f, CommandLineOptions.DefaultWidth * 2, CommandLineOptions.DefaultHeight * 2);
+        var host = new GameHost(backend, options.Seed);
+        var trace = options.TraceInput ? output : null;
+        try
+        {
+            GameStartup.Start(host.Runtime, options, trace);
+            var frames = options.QuitAfter is { } s ? (long)Math.Ceiling((s * 60.0) - 1e-6) : long.MaxValue;
+            for (long i = 0; i < frames && !host.ShouldQuit; i++)
+            {
+                host.Step();
+            }
+
+            output.WriteLine($"headless run ended after {host.Runtime.Time.FrameCount} frames ({host.Runtime.Time.GameTime:0.###} s of game time)");
+            return 0;
+        }
+        finally
+        {
+            Runtime.ClearCurrent();
+        }
+    }
+}

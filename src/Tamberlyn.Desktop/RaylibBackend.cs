@@ -1,0 +1,219 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Tamberlyn.Engine.Audio;
+using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.Hosting;
+using Tamberlyn.Engine.Input;
+using Tamberlyn.Engine.Storage;
+
+namespace Tamberlyn.Desktop;
+
+/// <summary>
+/// The engine's platform on a desktop: a resizable native window, drawing with raylib, the mouse (or touch) as
+/// the pointer, the keyboard for text and shortcuts (F11 fullscreen, F12 screenshot), and raylib's audio device.
+/// </summary>
+internal sealed class RaylibBackend : IBackend, IDisposable
+{
+    public const string Title = "Tamberlyn";
+
+    private readonly RaylibInput _input = new();
+    private readonly RaylibAudioSink _audio;
+    private readonly TextWriter? _trace;
+    private readonly RenderQueue _queue = new();
+    private int _appliedFrameRate = int.MinValue;
+    private (int W, int H) _lastSize;
+    private string? _captureTo;
+    private string? _captureError;
+    private bool _captured;
+    private bool _disposed;
+
+    public RaylibBackend(CommandLineOptions options, TextWriter? trace = null)
+    {
+        _trace = trace;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (is a display available? DISPLAY is '"
+                + (Environment.GetEnvironmentVariable("DISPLAY") ?? "") + "').");
+        }
+
+        // Escape belongs to the game (close the top panel, open the settings), not to raylib's quit key.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(270, 480);
+        if (options.Fullscreen)
+        {
+            ToggleFullscreen();
+        }
+
+        _audio = new RaylibAudioSink();
+        Fonts = new FontLibrary(FontLibrary.DefaultFolder);
+        Text = new TextPainter(Fonts);
+        Ui = new UiPainter(Text);
+        Shaders = new ShaderLibrary();
+        Scene = new SceneRenderer(Shaders);
+        Meshes = new MeshCache();
+        Collector = new SceneCollector(Meshes);
+        _lastSize = ScreenSize;
+    }
+
+    public (int Width, int Height) ScreenSize => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public bool QuitRequested => Raylib.WindowShouldClose();
+
+    public IAudioSink Audio => _audio;
+
+    public RaylibAudioSink AudioSink => _audio;
+
+    public FontLibrary Fonts { get; }
+
+    public TextPainter Text { get; }
+
+    public UiPainter Ui { get; }
+
+    public ShaderLibrary Shaders { get; }
+
+    public SceneRenderer Scene { get; }
+
+    public MeshCache Meshes { get; }
+
+    public SceneCollector Collector { get; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Drawn after the scene and the interface each frame (the benchmark's readout).</summary>
+    public Action? Overlay { get; set; }
+
+    /// <summary>True once <see cref="CaptureNextFrame"/>'s picture was written.</summary>
+    public bool Captured => _captured;
+
+    /// <summary>Why the last capture failed, if it did.</summary>
+    public string? CaptureError => _captureError;
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Saves the next drawn frame to <paramref name="path"/>.</summary>
+    public void CaptureNextFrame(string path)
+    {
+        _captureTo = path;
+        _captured = false;
+        _captureError = null;
+    }
+
+    public float NextFrameTime(Runtime runtime)
+    {
+        var wanted = runtime.Time.TargetFrameRate;
+        if (wanted != _appliedFrameRate)
+        {
+            _appliedFrameRate = wanted;
+
+            // A game that names a rate gets it; otherwise the display's refresh rate paces the loop.
+            Raylib.SetTargetFPS(wanted > 0 ? wanted : 0);
+            if (wanted > 0)
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+
+        return FramesDrawn == 0 ? 0f : Raylib.GetFrameTime();
+    }
+
+    public void ReadInput(InputState input)
+    {
+        var (w, h) = ScreenSize;
+        if ((w, h) != _lastSize)
+        {
+            _lastSize = (w, h);
+            Trace($"window {w}x{h}");
+        }
+
+        _input.Read(input, h, Raylib.GetWindowScaleDPI().X);
+        if (_input.FullscreenToggled)
+        {
+            ToggleFullscreen();
+        }
+
+        if (_input.ScreenshotRequested && _captureTo is null)
+        {
+            CaptureNextFrame(ScreenshotFileName());
+        }
+    }
+
+    public void Draw(Runtime runtime)
+    {
+        var (w, h) = ScreenSize;
+        Text.DpiScale = Raylib.GetWindowScaleDPI().X;
+        Collector.Collect(runtime, _queue, w, h);
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        foreach (var view in _queue.Cameras)
+        {
+            Scene.DrawCamera(_queue, view, w, h);
+        }
+
+        Ui.Begin(h);
+        Collector.DrawInterface(runtime, Ui);
+        Ui.End();
+        Overlay?.Invoke();
+
+        if (_captureTo is not null)
+        {
+            var path = _captureTo;
+            _captureTo = null;
+            _captured = ScreenCapture.TrySave(path, out _captureError);
+            if (_captured)
+            {
+                Trace($"screenshot {path}");
+            }
+            else
+            {
+                Log.Error($"The screenshot could not be saved: {_captureError}");
+            }
+        }
+
+        Raylib.EndDrawing();
+        FramesDrawn++;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+
+        // Everything on the GPU goes while the GL context still exists.
+        Meshes.Dispose();
+        Scene.Dispose();
+        Shaders.Dispose();
+        Fonts.Dispose();
+        _audio.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void ToggleFullscreen()
+    {
+        // Borderless at the desktop's own resolution: no mode switch, and the canvas simply scales to it.
+        Raylib.ToggleBorderlessWindowed();
+        Trace(IsFullscreen ? "fullscreen on" : "fullscreen off");
+    }
+
+    private static string ScreenshotFileName()
+    {
+        var now = Runtime.CurrentOrNull?.Clock.Now ?? new GameClock().Now;
+        var stamp = now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        return Path.Combine(DataPaths.Root, "screenshots", $"tamberlyn-{stamp}.png");
+    }
+
+    private void Trace(string line) => _trace?.WriteLine(line);
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Raylib_cs;
+using Tamberlyn.Engine.Input;
+
+namespace Tamberlyn.Desktop;
+
+/// <summary>
+/// Turns raylib's input into the engine's: the mouse (or the first touch, where the device reports touches)
+/// as the pointer with the y axis flipped to the engine's bottom-left origin, typed characters, Backspace,
+/// Enter, paste, the wheel and Escape. F11 and F12 belong to the backend (fullscreen, screenshot).
+/// </summary>
+internal sealed class RaylibInput
+{
+    /// <summary>Set when F11 was pressed this frame.</summary>
+    public bool FullscreenToggled { get; private set; }
+
+    /// <summary>Set when F12 was pressed this frame.</summary>
+    public bool ScreenshotRequested { get; private set; }
+
+    /// <summary>Fills in this frame's input. Adds to what scripted input queued rather than overwriting it.</summary>
+    public void Read(InputState input, float screenHeight, float dpiScale)
+    {
+        Vector2 position;
+        bool held;
+        if (Raylib.GetTouchPointCount() > 0)
+        {
+            // Touch positions come in physical pixels, unlike the mouse.
+            position = Raylib.GetTouchPosition(0) / MathF.Max(dpiScale, 0.01f);
+            held = true;
+        }
+        else
+        {
+            position = Raylib.GetMousePosition();
+            held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        }
+
+        input.SetPointer(RaylibConvert.ToTopLeft(position, screenHeight), held);
+
+        for (var ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+        {
+            TextPainter.AppendCodepoint(input.TypedText, ch);
+        }
+
+        input.BackspacePressed |= Pressed(KeyboardKey.Backspace);
+        input.EnterPressed |= Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        input.EscapePressed |= Raylib.IsKeyPressed(KeyboardKey.Escape);
+        input.ScrollDelta += Raylib.GetMouseWheelMove();
+
+        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        if ((ctrl && Raylib.IsKeyPressed(KeyboardKey.V)) || (shift && Raylib.IsKeyPressed(KeyboardKey.Insert)))
+        {
+            var pasted = Raylib.GetClipboardText_();
+            if (!string.IsNullOrEmpty(pasted))
+            {
+                input.PastedText = input.PastedText is null ? pasted : input.PastedText + pasted;
+            }
+        }
+
+        FullscreenToggled = Raylib.IsKeyPressed(KeyboardKey.F11);
+        ScreenshotRequested = Raylib.IsKeyPressed(KeyboardKey.F12) && !ctrl;
+    }
+
+    // A held key repeats, the way a text box expects Backspace to.
+    private static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+}

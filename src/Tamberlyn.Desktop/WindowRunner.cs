@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.Hosting;
+
+namespace Tamberlyn.Desktop;
+
+/// <summary>The normal run: open the window, load the first scene, run frames until the player closes the window.</summary>
+internal static class WindowRunner
+{
+    public static int Run(CommandLineOptions options, TextWriter output)
+    {
+        var trace = options.TraceInput ? output : null;
+        using var backend = new RaylibBackend(options, trace);
+        var host = new GameHost(backend, options.Seed);
+        try
+        {
+            GameStartup.Start(host.Runtime, options, trace);
+            var clock = Stopwatch.StartNew();
+            while (!host.ShouldQuit && !(clock.Elapsed.TotalSeconds >= options.QuitAfter))
+            {
+                host.Step();
+            }
+
+            var rc = 0;
+            if (options.ScreenshotPath is { } path)
+            {
+                // One more frame, saved as it is drawn: the picture is what the player saw last.
+                backend.CaptureNextFrame(path);
+                host.Step();
+                if (!backend.Captured)
+                {
+                    Console.Error.WriteLine($"The screenshot '{path}' could not be saved: {backend.CaptureError}");
+                    rc = 1;
+                }
+            }
+
+            trace?.WriteLine($"quit after {backend.FramesDrawn} frames");
+            return rc;
+        }
+        finally
+        {
+            Runtime.ClearCurrent();
+        }
+    }
+}
