@@ -31,9 +31,9 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     public RaylibBackend(CommandLineOptions options, TextWriter? trace = null)
     {
         _trace = trace;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        RaylibLog.OpenWindowAwayFromWorkingFolder(() => Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title));
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (is a display available? DISPLAY is '"

@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Tamberlyn.Desktop.Tests;
+
+/// <summary>The real program (Tamberlyn.dll from the desktop project's build) run as a child process, its output collected.</summary>
+internal sealed class DesktopProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _out = new();
+    private readonly StringBuilder _err = new();
+
+    private DesktopProcess(Process process)
+    {
+        _process = process;
+    }
+
+    public int Id => _process.Id;
+
+    public string Output
+    {
+        get
+        {
+            lock (_out)
+            {
+                return _out.ToString();
+            }
+        }
+    }
+
+    public string Error
+    {
+        get
+        {
+            lock (_err)
+            {
+                return _err.ToString();
+            }
+        }
+    }
+
+    /// <summary>The program's assembly, next to its fonts and native library in the desktop project's output.</summary>
+    public static string ProgramPath
+    {
+        get
+        {
+            // tests/Tamberlyn.Desktop.Tests/bin/<Configuration>/<tfm>/ -> src/Tamberlyn.Desktop/bin/<Configuration>/<tfm>/
+            var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            var tfm = here.Name;
+            var configuration = here.Parent!.Name;
+            var repo = here.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
+            var path = Path.Combine(repo, "src", "Tamberlyn.Desktop", "bin", configuration, tfm, "Tamberlyn.dll");
+            return File.Exists(path) ? path : Path.Combine(AppContext.BaseDirectory, "Tamberlyn.dll");
+        }
+    }
+
+    public static DesktopProcess Start(string workingDirectory, params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = workingDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(ProgramPath);
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        var p = new Process { StartInfo = info };
+        var d = new DesktopProcess(p);
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                lock (d._out)
+                {
+                    d._out.AppendLine(e.Data);
+                }
+            }
+        };
+        p.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                lock (d._err)
+                {
+                    d._err.AppendLine(e.Data);
+                }
+            }
+        };
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return d;
+    }
+
+    /// <summary>Waits for the program to end by itself; kills it and fails when it takes longer than the bound.</summary>
+    public int WaitForExit(TimeSpan bound)
+    {
+        if (!_process.WaitForExit(bound))
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+            Assert.Fail($"The program did not exit within {bound.TotalSeconds} s.\nstdout:\n{Output}\nstderr:\n{Error}");
+        }
+
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    /// <summary>Waits until a line containing <paramref name="text"/> was printed.</summary>
+    public bool WaitForOutput(string text, TimeSpan bound)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < bound)
+        {
+            if (Output.Contains(text, StringComparison.Ordinal))
+            {
+                return true;
+            }
+
+            if (_process.HasExited)
+            {
+                return Output.Contains(text, StringComparison.Ordinal);
+            }
+
+            Thread.Sleep(50);
+        }
+
+        return false;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+        }
+
+        _process.Dispose();
+    }
+}

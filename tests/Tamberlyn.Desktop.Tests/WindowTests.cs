@@ -1,0 +1,119 @@
+using System.Text.RegularExpressions;
+
+namespace Tamberlyn.Desktop.Tests;
+
+/// <summary>The real program in a real window under X: start, draw, drag, type, screenshot, close.</summary>
+[Collection(WindowCollection.Name)]
+public sealed partial class WindowTests
+{
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void A_drag_reaches_the_game_flipped_to_a_bottom_left_origin_and_closing_the_window_quits_cleanly_with_a_screenshot()
+    {
+        XDisplay.Require();
+        using var tmp = new TempFolder();
+        var shot = tmp.File("last-frame.png");
+        using var program = DesktopProcess.Start(tmp.Path, "--test-scene", "--trace-input", "--data-dir", tmp.File("data"), "--screenshot", shot);
+        var window = XDisplay.WaitForWindow(program, Bound);
+        XDisplay.Gap(500);
+
+        XDisplay.Xdo(Bound, "mousemove", "--window", window, "100", "200");
+        XDisplay.Gap();
+        XDisplay.Xdo(Bound, "mousedown", "1");
+        XDisplay.Gap();
+        for (var i = 1; i <= 10; i++)
+        {
+            XDisplay.Xdo(Bound, "mousemove", "--window", window, (100 + (30 * i)).ToString(), (200 + (50 * i)).ToString());
+            XDisplay.Gap(60);
+        }
+
+        XDisplay.Xdo(Bound, "mouseup", "1");
+        Assert.True(program.WaitForOutput("pointer up", Bound), $"The release never reached the game.\n{program.Output}");
+
+        WindowCloser.RequestClose(window);
+        var rc = program.WaitForExit(Bound);
+
+        Assert.True(rc == 0, $"exit code {rc}\n{program.Output}\n{program.Error}");
+        Assert.Contains("pointer down 100 760", program.Output);
+        var up = PointerUp().Match(program.Output);
+        Assert.True(up.Success, program.Output);
+        Assert.Equal("400 260", up.Groups["at"].Value); // (400, 700) from the top of a 960 px window
+        Assert.InRange(int.Parse(up.Groups["moved"].Value), 550, 600); // ten steps of (30, 50) px: 583 px
+
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 50, "The screenshot is (almost) a single colour.");
+    }
+
+    [Fact]
+    public void Typing_keys_the_wheel_F11_and_F12_reach_the_game_and_the_data_folder()
+    {
+        XDisplay.Require();
+        using var tmp = new TempFolder();
+        var data = tmp.File("data");
+        using var program = DesktopProcess.Start(tmp.Path, "--test-scene", "--trace-input", "--data-dir", data);
+        var window = XDisplay.WaitForWindow(program, Bound);
+        XDisplay.Gap(500);
+        XDisplay.Xdo(Bound, "mousemove", "--window", window, "270", "480");
+        XDisplay.Xdo(Bound, "windowfocus", "--sync", window);
+        XDisplay.Gap();
+
+        XDisplay.Xdo(Bound, "type", "--delay", "80", "Ab9 张伟");
+        XDisplay.Gap();
+        foreach (var key in new[] { "BackSpace", "Return", "Escape", "F12" })
+        {
+            XDisplay.Xdo(Bound, "keydown", key);
+            XDisplay.Gap(80);
+            XDisplay.Xdo(Bound, "keyup", key);
+            XDisplay.Gap();
+        }
+
+        XDisplay.Xdo(Bound, "click", "4");
+        Assert.True(program.WaitForOutput("screenshot ", Bound), program.Output);
+        Assert.True(program.WaitForOutput("scroll", Bound), program.Output);
+
+        XDisplay.Xdo(Bound, "keydown", "F11");
+        XDisplay.Gap(80);
+        XDisplay.Xdo(Bound, "keyup", "F11");
+        Assert.True(program.WaitForOutput("window 1280x1024", Bound), $"Fullscreen did not fill the 1280x1024 screen.\n{program.Output}");
+
+        WindowCloser.RequestClose(window);
+        Assert.Equal(0, program.WaitForExit(Bound));
+
+        var lines = program.Output.Split('\n', StringSplitOptions.TrimEntries);
+        var typed = string.Concat(lines.Where(l => l.StartsWith("typed ", StringComparison.Ordinal)).Select(l => l["typed ".Length..]));
+        Assert.Equal("Ab9张伟", typed.Replace(" ", "", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l == "typed"); // the space arrives as its own character (trimmed here)
+        Assert.Contains("backspace", lines);
+        Assert.Contains("enter", lines);
+        Assert.Contains("escape", lines);
+        Assert.Contains("fullscreen on", lines);
+        Assert.Contains("scroll 1", lines);
+
+        var saved = Directory.GetFiles(Path.Combine(data, "screenshots"), "*.png");
+        var picture = PngImage.Load(Assert.Single(saved));
+        Assert.True(picture.DistinctColours() > 50);
+        Assert.Empty(Directory.GetFiles(tmp.Path, "*.png")); // raylib's own F12 picture must not land in the working folder
+    }
+
+    [Fact]
+    public void Quit_after_ends_the_run_by_itself_and_a_resized_window_is_what_gets_saved()
+    {
+        XDisplay.Require();
+        using var tmp = new TempFolder();
+        var shot = tmp.File("resized.png");
+        using var program = DesktopProcess.Start(tmp.Path, "--test-scene", "--trace-input", "--quit-after", "4", "--window", "600x800", "--screenshot", shot, "--data-dir", tmp.File("data"));
+        var window = XDisplay.WaitForWindow(program, Bound);
+        XDisplay.Xdo(Bound, "windowsize", window, "720", "540");
+        Assert.True(program.WaitForOutput("window 720x540", Bound), program.Output);
+
+        Assert.Equal(0, program.WaitForExit(Bound));
+        var image = PngImage.Load(shot);
+        Assert.Equal((720, 540), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 50);
+    }
+
+    [GeneratedRegex(@"pointer up (?<at>\d+ \d+) after \d+ frames, moved (?<moved>\d+) px")]
+    private static partial Regex PointerUp();
+}
