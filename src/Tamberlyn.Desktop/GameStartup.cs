@@ -15,7 +15,7 @@ internal static class GameStartup
             EngineObject.DontDestroyOnLoad(go);
         }
 
-        TestScene.Register(runtime.Scenes, options);
-        runtime.Scenes.LoadSceneAsync(TestScene.Name);
+        TestScene.Register(runtime.Scenes, trace);
+        runtime.Scenes.LoadSceneAsync(options.BenchFrames is null ? TestScene.Name : TestScene.BenchName);
     }
 }

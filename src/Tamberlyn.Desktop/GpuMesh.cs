@@ -5,9 +5,9 @@ using EngineColor = Tamberlyn.Engine.Core.Color;
 namespace Tamberlyn.Desktop;
 
 /// <summary>
-/// Uploads mesh data to the GPU in raylib's frame. Engine meshes are left-handed with clockwise front faces;
-/// mirroring z (positions and normals) turns them into right-handed meshes with counter-clockwise front faces,
-/// which is what raylib culls by, so the index order stays as it is.
+/// Uploads mesh data to the GPU in raylib's frame: z mirrored on positions and normals, and each triangle's
+/// winding reversed. A mirror turns the edge cross product of every triangle inwards, so without the reversal
+/// raylib would cull the outside of every shape and show its inside (a one-sided ground plane would vanish).
 /// </summary>
 internal static unsafe class GpuMesh
 {
@@ -60,9 +60,11 @@ internal static unsafe class GpuMesh
             }
         }
 
-        for (var i = 0; i < mesh.TriangleCount * 3; i++)
+        for (var t = 0; t < mesh.TriangleCount * 3; t += 3)
         {
-            mesh.Indices[i] = (ushort)indices[i];
+            mesh.Indices[t] = (ushort)indices[t];
+            mesh.Indices[t + 1] = (ushort)indices[t + 2];
+            mesh.Indices[t + 2] = (ushort)indices[t + 1];
         }
 
         Raylib.UploadMesh(&mesh, false);

@@ -5,6 +5,8 @@ using Tamberlyn.Engine.Audio;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.Input;
+using Tamberlyn.Engine.Rendering;
+using Tamberlyn.Engine.UI;
 using Tamberlyn.Engine.Storage;
 
 namespace Tamberlyn.Desktop;
@@ -20,7 +22,6 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     private readonly RaylibInput _input = new();
     private readonly RaylibAudioSink _audio;
     private readonly TextWriter? _trace;
-    private readonly RenderQueue _queue = new();
     private int _appliedFrameRate = int.MinValue;
     private (int W, int H) _lastSize;
     private string? _captureTo;
@@ -53,9 +54,10 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         Text = new TextPainter(Fonts);
         Ui = new UiPainter(Text);
         Shaders = new ShaderLibrary();
-        Scene = new SceneRenderer(Shaders);
         Meshes = new MeshCache();
-        Collector = new SceneCollector(Meshes);
+        Targets = new RenderTargets();
+        Scene = new SceneRenderer(Shaders, Meshes, Targets);
+        Interface = new UiRenderer(Ui, Targets);
         _lastSize = ScreenSize;
     }
 
@@ -79,7 +81,9 @@ internal sealed class RaylibBackend : IBackend, IDisposable
 
     public MeshCache Meshes { get; }
 
-    public SceneCollector Collector { get; }
+    public RenderTargets Targets { get; }
+
+    public UiRenderer Interface { get; }
 
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
@@ -110,9 +114,10 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         {
             _appliedFrameRate = wanted;
 
-            // A game that names a rate gets it; otherwise the display's refresh rate paces the loop.
-            Raylib.SetTargetFPS(wanted > 0 ? wanted : 0);
-            if (wanted > 0)
+            // A named rate is kept by raylib's timer; 0 means as fast as possible (benchmarks); the default (-1)
+            // leaves the pace to the display's vertical sync.
+            Raylib.SetTargetFPS(Math.Max(wanted, 0));
+            if (wanted >= 0)
             {
                 Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             }
@@ -150,18 +155,19 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     {
         var (w, h) = ScreenSize;
         Text.DpiScale = Raylib.GetWindowScaleDPI().X;
-        Collector.Collect(runtime, _queue, w, h);
-
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        foreach (var view in _queue.Cameras)
+        if (runtime.GetSystem<RenderSystem>() is { } render)
         {
-            Scene.DrawCamera(_queue, view, w, h);
+            Scene.DrawTextureViews(render.List);
+            Scene.DrawWindowViews(render.List, w, h);
         }
 
-        Ui.Begin(h);
-        Collector.DrawInterface(runtime, Ui);
-        Ui.End();
+        if (runtime.GetSystem<UISystem>() is { } ui)
+        {
+            Interface.Draw(ui.RenderList, h);
+        }
+
         Overlay?.Invoke();
 
         if (_captureTo is not null)
@@ -180,6 +186,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         }
 
         Raylib.EndDrawing();
+        Meshes.EndFrame();
         FramesDrawn++;
     }
 
@@ -194,6 +201,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
 
         // Everything on the GPU goes while the GL context still exists.
         Meshes.Dispose();
+        Targets.Dispose();
         Scene.Dispose();
         Shaders.Dispose();
         Fonts.Dispose();

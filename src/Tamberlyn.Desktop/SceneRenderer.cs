@@ -1,106 +1,82 @@
 using System.Numerics;
 using Raylib_cs;
+using Tamberlyn.Engine.Rendering;
+using EngineColor = Tamberlyn.Engine.Core.Color;
+using RlColor = Raylib_cs.Color;
 
 namespace Tamberlyn.Desktop;
 
 /// <summary>
-/// Draws a <see cref="RenderQueue"/>: for each camera the sky gradient, the opaque meshes with the lit
-/// material, the blob shadows, see-through meshes back to front, trail ribbons and particle quads.
+/// Draws the engine's <see cref="RenderList"/>: first every camera that draws into a render texture, then the
+/// window's cameras by depth. Per view: the clear (sky gradient or colour), the meshes with the lit material
+/// (opaque, then see-through far to near without depth writes), blob shadows, trail ribbons and particle quads.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly ShaderLibrary _shaders;
-    private readonly List<int> _transparent = [];
-    private readonly Comparison<int> _farFirst;
+    private readonly MeshCache _meshes;
+    private readonly RenderTargets _targets;
+    private TrailPoint[] _trail = new TrailPoint[64];
     private Texture2D _softDot;
     private Texture2D _shadow;
     private Vector3 _eye;
-    private RenderQueue? _sorting;
 
-    public SceneRenderer(ShaderLibrary shaders)
+    public SceneRenderer(ShaderLibrary shaders, MeshCache meshes, RenderTargets targets)
     {
         _shaders = shaders;
-        _farFirst = CompareFarFirst;
+        _meshes = meshes;
+        _targets = targets;
 
-        var dot = Raylib.GenImageGradientRadial(32, 32, 0.3f, Color.White, Color.Blank);
+        var dot = Raylib.GenImageGradientRadial(32, 32, 0.35f, RlColor.White, RlColor.Blank);
         _softDot = Raylib.LoadTextureFromImage(dot);
         Raylib.UnloadImage(dot);
-        var shadow = Raylib.GenImageGradientRadial(64, 64, 0.2f, new Color(0, 0, 0, 150), Color.Blank);
+        var shadow = Raylib.GenImageGradientRadial(64, 64, 0.15f, RlColor.White, RlColor.Blank);
         _shadow = Raylib.LoadTextureFromImage(shadow);
         Raylib.UnloadImage(shadow);
         Raylib.SetTextureFilter(_softDot, TextureFilter.Bilinear);
         Raylib.SetTextureFilter(_shadow, TextureFilter.Bilinear);
     }
 
-    /// <summary>Meshes drawn in the last frame.</summary>
+    /// <summary>Meshes drawn in the last frame (all views).</summary>
     public int DrawnMeshes { get; private set; }
 
-    /// <summary>Draws one camera's view into whatever is bound (screen or render texture) of the given size.</summary>
-    public void DrawCamera(RenderQueue queue, in CameraView view, int width, int height)
+    /// <summary>Triangles sent in the last frame (all views).</summary>
+    public int DrawnTriangles { get; private set; }
+
+    /// <summary>Draws the views that render into textures. Call inside BeginDrawing, before any 2D clipping.</summary>
+    public void DrawTextureViews(RenderList list)
     {
-        var vp = view.Viewport;
-        if (view.DrawSky)
+        DrawnMeshes = 0;
+        DrawnTriangles = 0;
+        foreach (ref readonly var view in list.Views)
         {
-            // Two bands meeting at the horizon line in the middle of the view. 2D writes no depth, so the scene covers it.
-            var half = (int)(vp.Height / 2);
-            Raylib.DrawRectangleGradientV((int)vp.X, (int)vp.Y, (int)vp.Width, half, view.SkyTop, view.SkyHorizon);
-            Raylib.DrawRectangleGradientV((int)vp.X, (int)vp.Y + half, (int)vp.Width, (int)vp.Height - half, view.SkyHorizon, view.SkyBottom);
-        }
-        else if (view.ClearToBackground)
-        {
-            Raylib.DrawRectangleRec(vp, view.Background);
-        }
-
-        _shaders.SetLight(queue.LightDirection, queue.LightColor, queue.Ambient);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetClipPlanes(view.Near, view.Far);
-        Raylib.BeginMode3D(view.Camera);
-        _eye = view.Camera.Position;
-
-        var drawn = 0;
-        _transparent.Clear();
-        var meshes = queue.Meshes;
-        for (var i = 0; i < meshes.Count; i++)
-        {
-            var m = meshes[i];
-            if (!InMask(view.CullingMask, m.Layer))
+            if (view.Target is not { } target)
             {
                 continue;
             }
 
-            if (m.Color.A < 255)
+            var rt = _targets.Get(target);
+            Raylib.BeginTextureMode(rt);
+            if (view.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor)
             {
-                _transparent.Add(i);
-                continue;
+                Raylib.ClearBackground(view.ClearFlags == CameraClearFlags.SolidColor ? RaylibConvert.ToRaylib(view.BackgroundColor) : RlColor.Blank);
             }
 
-            DrawMesh(m);
-            drawn++;
+            DrawView(list, view, target.Width, target.Height, target.Width, target.Height);
+            Raylib.EndTextureMode();
         }
+    }
 
-        DrawShadows(queue, view.CullingMask);
-
-        if (_transparent.Count > 0)
+    /// <summary>Draws the views that render into the window (logical size <paramref name="width"/> × <paramref name="height"/>).</summary>
+    public void DrawWindowViews(RenderList list, int width, int height)
+    {
+        foreach (ref readonly var view in list.Views)
         {
-            _sorting = queue;
-            _transparent.Sort(_farFirst);
-            _sorting = null;
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableDepthMask();
-            foreach (var i in _transparent)
+            if (view.Target is null)
             {
-                DrawMesh(meshes[i]);
-                drawn++;
+                DrawView(list, view, width, height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             }
-
-            Rlgl.EnableDepthMask();
         }
-
-        DrawRibbons(queue, view.CullingMask);
-        DrawBillboards(queue, view);
-
-        Raylib.EndMode3D();
-        DrawnMeshes = drawn;
     }
 
     public void Dispose()
@@ -109,27 +85,119 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadTexture(_shadow);
     }
 
-    private static bool InMask(int mask, int layer) => (mask & (1 << (layer & 31))) != 0;
-
-    private void DrawMesh(in MeshItem m)
+    private void DrawView(RenderList list, in RenderView view, int width, int height, int framebufferWidth, int framebufferHeight)
     {
-        _shaders.SetDiffuse(m.Color);
-        _shaders.SetEmission(m.Emission);
-        Raylib.DrawMesh(m.Mesh, _shaders.Lit, m.Model);
+        var px = view.PixelRect;
+        if (px.Width <= 0f || px.Height <= 0f)
+        {
+            return;
+        }
+
+        // Engine viewports have their origin at the bottom-left; raylib's 2D has it at the top-left.
+        var rect = new Rectangle(px.X, height - (px.Y + px.Height), px.Width, px.Height);
+        Clear(list, view, rect);
+
+        var light = list.Light;
+        var lightColor = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+        _shaders.SetLight(light.Direction, lightColor, new Vector3(list.Ambient.R, list.Ambient.G, list.Ambient.B));
+
+        var camera = new Camera3D(
+            RaylibConvert.ToRh(view.Position),
+            RaylibConvert.ToRh(view.Position + view.Forward),
+            RaylibConvert.ToRh(view.Up),
+            view.FieldOfView,
+            CameraProjection.Perspective);
+        _eye = camera.Position;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetClipPlanes(view.NearClipPlane, view.FarClipPlane);
+        Raylib.BeginMode3D(camera);
+        var partial = px.X > 0.5f || px.Y > 0.5f || px.Width < width - 0.5f || px.Height < height - 0.5f;
+        if (partial)
+        {
+            // A camera that covers part of its target: its own viewport and an aspect ratio to match.
+            var sx = framebufferWidth / (float)width;
+            var sy = framebufferHeight / (float)height;
+            Rlgl.Viewport((int)(px.X * sx), (int)(px.Y * sy), (int)(px.Width * sx), (int)(px.Height * sy));
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.MultMatrixf(Matrix4x4.Transpose(Matrix4x4.CreatePerspectiveFieldOfView(
+                view.FieldOfView * MathF.PI / 180f, px.Width / px.Height, view.NearClipPlane, view.FarClipPlane)));
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+        }
+
+        DrawItems(list.GetItems(view));
+        DrawShadows(list.GetShadows(view));
+        DrawTrails(list.GetTrails(view));
+        DrawParticles(list.GetParticleSystems(view), camera);
+
+        Raylib.EndMode3D();
+        if (partial)
+        {
+            Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+        }
     }
 
-    private int CompareFarFirst(int a, int b)
+    private static void Clear(RenderList list, in RenderView view, Rectangle rect)
     {
-        var q = _sorting!;
-        var da = Vector3.DistanceSquared(q.Meshes[a].Center, _eye);
-        var db = Vector3.DistanceSquared(q.Meshes[b].Center, _eye);
-        return db.CompareTo(da);
+        switch (view.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                {
+                    // Two bands meeting at the horizon in the middle of the view; 2D writes no depth, so the scene covers it.
+                    var sky = list.Sky;
+                    var half = rect.Height / 2f;
+                    Raylib.DrawRectangleGradientV((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(half),
+                        RaylibConvert.ToRaylib(sky.Top), RaylibConvert.ToRaylib(sky.Horizon));
+                    Raylib.DrawRectangleGradientV((int)rect.X, (int)(rect.Y + half), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height - half),
+                        RaylibConvert.ToRaylib(sky.Horizon), RaylibConvert.ToRaylib(sky.Bottom));
+                    break;
+                }
+
+            case CameraClearFlags.SolidColor when view.Target is null:
+                Raylib.DrawRectangleRec(rect, RaylibConvert.ToRaylib(view.BackgroundColor));
+                break;
+        }
     }
 
-    private void DrawShadows(RenderQueue queue, int mask)
+    private void DrawItems(ReadOnlySpan<RenderItem> items)
     {
-        var shadows = queue.Shadows;
-        if (shadows.Count == 0)
+        var depthWrites = true;
+        foreach (ref readonly var item in items)
+        {
+            var transparent = item.IsTransparent;
+            if (transparent == depthWrites)
+            {
+                // See-through meshes come last, far to near; they must not hide each other in the depth buffer.
+                Rlgl.DrawRenderBatchActive();
+                depthWrites = !transparent;
+                if (depthWrites)
+                {
+                    Rlgl.EnableDepthMask();
+                }
+                else
+                {
+                    Rlgl.DisableDepthMask();
+                }
+            }
+
+            var mesh = _meshes.Get(item.Mesh);
+            _shaders.SetDiffuse(RaylibConvert.ToRaylib(item.BaseColor));
+            var e = item.Emission;
+            _shaders.SetEmission(new Vector3(e.R, e.G, e.B));
+            Raylib.DrawMesh(mesh, _shaders.Lit, RaylibConvert.ToRaylibModel(item.World));
+            DrawnMeshes++;
+            DrawnTriangles += mesh.TriangleCount;
+        }
+
+        if (!depthWrites)
+        {
+            Rlgl.EnableDepthMask();
+        }
+    }
+
+    private void DrawShadows(ReadOnlySpan<ShadowBlob> shadows)
+    {
+        if (shadows.IsEmpty)
         {
             return;
         }
@@ -139,17 +207,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(_shadow.Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var s in shadows)
+        foreach (ref readonly var s in shadows)
         {
-            if (!InMask(mask, s.Layer))
-            {
-                continue;
-            }
-
-            var a = RaylibConvert.Byte(Math.Clamp(s.Alpha, 0f, 1f));
-            var p = s.Position + new Vector3(0f, 0.01f, 0f);
+            var p = RaylibConvert.ToRh(s.Center) + new Vector3(0f, 0.01f, 0f);
             var r = s.Radius;
-            Rlgl.Color4ub(255, 255, 255, a);
+            Rlgl.Color4ub(0, 0, 0, RaylibConvert.Byte(Math.Clamp(s.Opacity, 0f, 1f)));
             Rlgl.Normal3f(0f, 1f, 0f);
             Rlgl.TexCoord2f(0f, 0f);
             Rlgl.Vertex3f(p.X - r, p.Y, p.Z - r);
@@ -168,52 +230,58 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawRibbons(RenderQueue queue, int mask)
+    private void DrawTrails(ReadOnlySpan<TrailRenderer> trails)
     {
-        var ribbons = queue.Ribbons;
-        if (ribbons.Count == 0)
+        if (trails.IsEmpty)
         {
             return;
         }
 
-        var pts = queue.RibbonPoints;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var rb in ribbons)
+        foreach (var trail in trails)
         {
-            if (!InMask(mask, rb.Layer) || rb.Count < 2)
+            if (_trail.Length < trail.PositionCount)
+            {
+                _trail = new TrailPoint[Math.Max(trail.PositionCount, _trail.Length * 2)];
+            }
+
+            var n = trail.CopyPoints(_trail);
+            if (n < 2)
             {
                 continue;
             }
 
             Rlgl.Begin(DrawMode.Triangles);
             Vector3 prevL = default, prevR = default;
-            Color prevC = default;
-            for (var i = 0; i < rb.Count; i++)
+            RlColor prevC = default;
+            for (var i = 0; i < n; i++)
             {
-                var pt = pts[rb.First + i];
-                var before = pts[rb.First + Math.Max(i - 1, 0)].Position;
-                var after = pts[rb.First + Math.Min(i + 1, rb.Count - 1)].Position;
+                var pt = _trail[i];
+                var p = RaylibConvert.ToRh(pt.Position);
+                var before = RaylibConvert.ToRh(_trail[Math.Max(i - 1, 0)].Position);
+                var after = RaylibConvert.ToRh(_trail[Math.Min(i + 1, n - 1)].Position);
 
                 // One side vector per point, from its neighbours, so neighbouring quads share their edges.
-                var side = Vector3.Cross(after - before, _eye - pt.Position);
+                var side = Vector3.Cross(after - before, _eye - p);
                 side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) * (pt.Width * 0.5f) : Vector3.Zero;
-                var l = pt.Position - side;
-                var r = pt.Position + side;
+                var l = p - side;
+                var r = p + side;
+                var c = RaylibConvert.ToRaylib(pt.Color);
                 if (i > 0)
                 {
                     Vertex(prevL, prevC);
-                    Vertex(l, pt.Color);
-                    Vertex(r, pt.Color);
+                    Vertex(l, c);
+                    Vertex(r, c);
                     Vertex(prevL, prevC);
-                    Vertex(r, pt.Color);
+                    Vertex(r, c);
                     Vertex(prevR, prevC);
                 }
 
                 prevL = l;
                 prevR = r;
-                prevC = pt.Color;
+                prevC = c;
             }
 
             Rlgl.End();
@@ -224,31 +292,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawBillboards(RenderQueue queue, in CameraView view)
+    private void DrawParticles(ReadOnlySpan<ParticleSystem> systems, Camera3D camera)
     {
-        var items = queue.Billboards;
-        if (items.Count == 0)
+        if (systems.IsEmpty)
         {
             return;
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var b in items)
+        foreach (var ps in systems)
         {
-            if (InMask(view.CullingMask, b.Layer))
+            Raylib.BeginBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            foreach (ref readonly var p in ps.Particles)
             {
-                Raylib.DrawBillboard(view.Camera, _softDot, b.Position, b.Size, b.Color);
+                Raylib.DrawBillboard(camera, _softDot, RaylibConvert.ToRh(p.Position), p.Size, RaylibConvert.ToRaylib(p.Color));
             }
         }
 
+        Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 
-    private static void Vertex(Vector3 p, Color c)
+    private static void Vertex(Vector3 p, RlColor c)
     {
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
+
 }

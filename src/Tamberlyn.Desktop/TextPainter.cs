@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Tamberlyn.Engine.UI;
 
 namespace Tamberlyn.Desktop;
 
@@ -10,7 +11,7 @@ namespace Tamberlyn.Desktop;
 /// so text stays sharp on high-DPI screens. Glyph lookups go through a dictionary per cache, not raylib's
 /// linear search, and no string is marshalled per frame.
 /// </summary>
-internal sealed class TextPainter(FontLibrary fonts)
+internal sealed class TextPainter(FontLibrary fonts) : ITextMeasurer
 {
     /// <summary>Line height as a multiple of the font size.</summary>
     public const float LineSpacing = 1.2f;
@@ -19,6 +20,9 @@ internal sealed class TextPainter(FontLibrary fonts)
     public float DpiScale { get; set; } = 1f;
 
     public FontLibrary Fonts => fonts;
+
+    /// <summary>The interface's text layout asks for widths in pixels at a font size in pixels.</summary>
+    public float Measure(ReadOnlySpan<char> text, float fontSize) => MeasureLine(text, fontSize);
 
     /// <summary>Width of one line of text (no line breaks expected) at a logical size.</summary>
     public float MeasureLine(ReadOnlySpan<char> text, float size)

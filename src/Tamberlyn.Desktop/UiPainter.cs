@@ -47,6 +47,30 @@ internal sealed class UiPainter(TextPainter text)
 
     public Vector2 ToRaylib(Vector2 p) => new(p.X, _screenHeight - p.Y);
 
+    /// <summary>
+    /// Replaces every clip with this one (an interface element's mask rectangle, raylib frame), or with none.
+    /// Unchanged clips are not re-applied, since each change of the scissor costs a flush of the batch.
+    /// </summary>
+    public void SetClip(Rectangle? clip)
+    {
+        var current = CurrentClip;
+        if (_clips.Count <= 1 && current.HasValue == clip.HasValue && (!clip.HasValue || SameRect(current!.Value, clip!.Value)))
+        {
+            return;
+        }
+
+        _clips.Clear();
+        if (clip is { } c)
+        {
+            _clips.Add(c);
+            Apply(c);
+        }
+        else
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
     /// <summary>Clips everything drawn until the matching <see cref="PopClip"/> to this rectangle (raylib frame), within any outer clip.</summary>
     public void PushClip(Rectangle r)
     {
@@ -134,6 +158,9 @@ internal sealed class UiPainter(TextPainter text)
     private static bool IsAxisAligned(ReadOnlySpan<Vector2> q) =>
         (q[0].Y == q[1].Y && q[1].X == q[2].X && q[2].Y == q[3].Y && q[3].X == q[0].X)
         || (q[0].X == q[1].X && q[1].Y == q[2].Y && q[2].X == q[3].X && q[3].Y == q[0].Y);
+
+    private static bool SameRect(Rectangle a, Rectangle b) =>
+        MathF.Abs(a.X - b.X) < 0.01f && MathF.Abs(a.Y - b.Y) < 0.01f && MathF.Abs(a.Width - b.Width) < 0.01f && MathF.Abs(a.Height - b.Height) < 0.01f;
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)
     {
