@@ -15,6 +15,12 @@ internal static class GameStartup
             EngineObject.DontDestroyOnLoad(go);
         }
 
+        if (options.Autoplay || options.Gallery)
+        {
+            // Both belong to the game; the backend's test scene has no fighters or panels to show or play.
+            Log.Info("--autoplay and --gallery need the game's scenes; the test scene ignores them.");
+        }
+
         TestScene.Register(runtime.Scenes, trace);
         runtime.Scenes.LoadSceneAsync(options.BenchFrames is null ? TestScene.Name : TestScene.BenchName);
     }

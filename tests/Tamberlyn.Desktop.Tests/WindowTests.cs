@@ -41,6 +41,10 @@ public sealed partial class WindowTests
         Assert.Equal("400 260", up.Groups["at"].Value); // (400, 700) from the top of a 960 px window
         Assert.InRange(int.Parse(up.Groups["moved"].Value), 550, 600); // ten steps of (30, 50) px: 583 px
 
+        // Without a sound card the program says so once and plays on; ALSA's own complaints are kept quiet.
+        Assert.DoesNotContain("ALSA", program.Error);
+        Assert.True(program.Output.Split('\n').Count(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase)) <= 1, program.Output);
+
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(image.DistinctColours() > 50, "The screenshot is (almost) a single colour.");
