@@ -1,4 +1,5 @@
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Game.Scenes;
 
 namespace Tamberlyn.Desktop;
 
@@ -15,13 +16,26 @@ internal static class GameStartup
             EngineObject.DontDestroyOnLoad(go);
         }
 
-        if (options.Autoplay || options.Gallery)
+        TestScene.Register(runtime.Scenes, trace);
+        if (options.BenchFrames is not null)
         {
-            // Both belong to the game; the backend's test scene has no fighters or panels to show or play.
-            Log.Info("--autoplay and --gallery need the game's scenes; the test scene ignores them.");
+            runtime.Scenes.LoadSceneAsync(TestScene.BenchName);
+            return;
         }
 
-        TestScene.Register(runtime.Scenes, trace);
-        runtime.Scenes.LoadSceneAsync(options.BenchFrames is null ? TestScene.Name : TestScene.BenchName);
+        if (options.TestScene)
+        {
+            runtime.Scenes.LoadSceneAsync(TestScene.Name);
+            return;
+        }
+
+        if (options.Autoplay || options.Gallery)
+        {
+            // Both are the game's to provide; until it does, say so rather than quietly run without them.
+            Log.Info("--autoplay and --gallery are not part of the game yet; they are ignored.");
+        }
+
+        GameScenes.RegisterAll(runtime.Scenes);
+        runtime.Scenes.LoadSceneAsync(GameScenes.FirstScene);
     }
 }
