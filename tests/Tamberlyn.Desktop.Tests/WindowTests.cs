@@ -63,7 +63,18 @@ public sealed partial class WindowTests
         XDisplay.Xdo(Bound, "windowfocus", "--sync", window);
         XDisplay.Gap();
 
-        XDisplay.Xdo(Bound, "type", "--delay", "80", "Ab9 张伟");
+        XDisplay.Xdo(Bound, "type", "--delay", "80", "Ab9 ");
+        foreach (var hanzi in new[] { "张", "伟" })
+        {
+            // xdotool types characters outside the keyboard map by remapping a spare key for a moment, and
+            // now and then the remap is undone before the event is read: type such a character until it arrives.
+            for (var attempt = 0; attempt < 3 && !program.Output.Contains($"typed {hanzi}", StringComparison.Ordinal); attempt++)
+            {
+                XDisplay.Xdo(Bound, "type", "--delay", "80", hanzi);
+                program.WaitForOutput($"typed {hanzi}", TimeSpan.FromSeconds(2));
+            }
+        }
+
         XDisplay.Gap();
         foreach (var key in new[] { "BackSpace", "Return", "Escape", "F12" })
         {
