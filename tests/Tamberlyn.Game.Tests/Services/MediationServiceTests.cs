@@ -1,0 +1,47 @@
+using Tamberlyn.Game.Services.Desktop;
+
+namespace Tamberlyn.Game.Tests.Services;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class MediationServiceTests : IDisposable
+{
+    private readonly ServiceGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void Registered_actions_run_once_in_order_on_the_main_thread_after_the_delay()
+    {
+        var mainThread = Environment.CurrentManagedThreadId;
+        var heard = new List<string>();
+        PublisherKit.WhenMediationInitialised(() => heard.Add($"first@{Environment.CurrentManagedThreadId == mainThread}"));
+        PublisherKit.Initialize();
+        PublisherKit.WhenMediationInitialised(() => throw new InvalidOperationException("a broken listener"));
+        PublisherKit.WhenMediationInitialised(() => heard.Add("second"));
+
+        _game.Driver.RunSeconds(0.2f);
+        Assert.Empty(heard);
+        _game.Driver.RunSeconds(1f);
+
+        Assert.Equal(["first@True", "second"], heard);
+        Assert.True(_game.Logged("a broken listener"));
+
+        PublisherKit.WhenMediationInitialised(() => heard.Add("late"));
+        _game.Driver.RunSeconds(1f);
+        Assert.Equal(["first@True", "second", "late"], heard);
+    }
+
+    [Fact]
+    public void Initialising_the_kit_twice_starts_the_service_once()
+    {
+        var runs = 0;
+        PublisherKit.WhenMediationInitialised(() => runs++);
+        PublisherKit.Initialize();
+        PublisherKit.Initialize();
+
+        _game.Driver.RunSeconds(2f);
+
+        Assert.Equal(1, runs);
+        Assert.Single(_game.Lines, l => l.Text == "Mediation service initialised.");
+    }
+}
