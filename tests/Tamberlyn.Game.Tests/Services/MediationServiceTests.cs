@@ -14,10 +14,10 @@ public sealed class MediationServiceTests : IDisposable
     {
         var mainThread = Environment.CurrentManagedThreadId;
         var heard = new List<string>();
-        PublisherKit.WhenMediationInitialised(() => heard.Add($"first@{Environment.CurrentManagedThreadId == mainThread}"));
-        PublisherKit.Initialize();
-        PublisherKit.WhenMediationInitialised(() => throw new InvalidOperationException("a broken listener"));
-        PublisherKit.WhenMediationInitialised(() => heard.Add("second"));
+        DesktopKit.WhenMediationInitialised(() => heard.Add($"first@{Environment.CurrentManagedThreadId == mainThread}"));
+        DesktopKit.Initialize();
+        DesktopKit.WhenMediationInitialised(() => throw new InvalidOperationException("a broken listener"));
+        DesktopKit.WhenMediationInitialised(() => heard.Add("second"));
 
         _game.Driver.RunSeconds(0.2f);
         Assert.Empty(heard);
@@ -26,7 +26,7 @@ public sealed class MediationServiceTests : IDisposable
         Assert.Equal(["first@True", "second"], heard);
         Assert.True(_game.Logged("a broken listener"));
 
-        PublisherKit.WhenMediationInitialised(() => heard.Add("late"));
+        DesktopKit.WhenMediationInitialised(() => heard.Add("late"));
         _game.Driver.RunSeconds(1f);
         Assert.Equal(["first@True", "second", "late"], heard);
     }
@@ -35,9 +35,9 @@ public sealed class MediationServiceTests : IDisposable
     public void Initialising_the_kit_twice_starts_the_service_once()
     {
         var runs = 0;
-        PublisherKit.WhenMediationInitialised(() => runs++);
-        PublisherKit.Initialize();
-        PublisherKit.Initialize();
+        DesktopKit.WhenMediationInitialised(() => runs++);
+        DesktopKit.Initialize();
+        DesktopKit.Initialize();
 
         _game.Driver.RunSeconds(2f);
 

@@ -17,7 +17,7 @@ public sealed class RemoteConfigTests : IDisposable
         RemoteFile("""{ "duelDelay": "45.5", "duelMinLevel": 3, "deathRestart": "1.5", "duelPanelLevel": "six", "scheduledNotificationsEnabled": "1", "unrelated": "x" }""");
         var record = new TuningRecord();
 
-        var applied = PublisherKit.FetchRemoteConfig(record);
+        var applied = DesktopKit.FetchRemoteConfig(record);
 
         Assert.Equal(3, applied);
         Assert.Equal(45.5f, record.duelDelay);
@@ -38,7 +38,7 @@ public sealed class RemoteConfigTests : IDisposable
         RemoteFile(text);
         var record = new TuningRecord();
 
-        Assert.Equal(0, PublisherKit.FetchRemoteConfig(record));
+        Assert.Equal(0, DesktopKit.FetchRemoteConfig(record));
 
         Assert.Equal(90f, record.duelDelay);
         Assert.True(_game.Logged("Remote configuration 'remote-config.json'"));
@@ -49,7 +49,7 @@ public sealed class RemoteConfigTests : IDisposable
     {
         var record = new TuningRecord { duelDelay = 12f };
 
-        Assert.Equal(0, PublisherKit.FetchRemoteConfig(record));
+        Assert.Equal(0, DesktopKit.FetchRemoteConfig(record));
 
         Assert.Equal(12f, record.duelDelay);
         Assert.Empty(_game.Lines);

@@ -14,17 +14,17 @@ public sealed class RewardedAdvertTests : IDisposable
     private AdvertCard Card => ServicesHost.Ensure().Card;
 
     private bool Show(string placement) =>
-        PublisherKit.Rewarded.Show(placement, -1, (unit, reward) => _rewards.Add($"{placement}:{unit}:{reward.Amount}"));
+        DesktopKit.Rewarded.Show(placement, -1, (unit, reward) => _rewards.Add($"{placement}:{unit}:{reward.Amount}"));
 
     [Fact]
     public void Adverts_load_only_after_the_mediation_service_started_and_the_load_delay_passed()
     {
-        PublisherKit.Initialize();
-        Assert.Equal(RewardedState.Unavailable, PublisherKit.Rewarded.State);
+        DesktopKit.Initialize();
+        Assert.Equal(RewardedState.Unavailable, DesktopKit.Rewarded.State);
 
-        var toMediation = _game.Driver.RunUntil(() => PublisherKit.Mediation.IsInitialised);
-        Assert.Equal(RewardedState.Loading, PublisherKit.Rewarded.State);
-        var toAdvert = _game.Driver.RunUntil(() => PublisherKit.Rewarded.IsReady);
+        var toMediation = _game.Driver.RunUntil(() => DesktopKit.Mediation.IsInitialised);
+        Assert.Equal(RewardedState.Loading, DesktopKit.Rewarded.State);
+        var toAdvert = _game.Driver.RunUntil(() => DesktopKit.Rewarded.IsReady);
 
         // 0.25 s and 0.5 s at 60 frames a second, give or take the frame in which each starts.
         Assert.InRange(toMediation, 14, 16);
@@ -34,7 +34,7 @@ public sealed class RewardedAdvertTests : IDisposable
     [Fact]
     public void Asking_before_an_advert_is_ready_changes_nothing()
     {
-        PublisherKit.Initialize();
+        DesktopKit.Initialize();
         var timeScale = Time.TimeScale;
 
         Assert.False(Show("Revive"));
@@ -44,7 +44,7 @@ public sealed class RewardedAdvertTests : IDisposable
         Assert.False(Card.IsShowing);
         Assert.False(Card.GameObject.ActiveSelf);
         Assert.Equal(timeScale, Time.TimeScale);
-        Assert.Equal(0, PublisherKit.Rewarded.WatchedTotal);
+        Assert.Equal(0, DesktopKit.Rewarded.WatchedTotal);
     }
 
     [Fact]
@@ -66,8 +66,8 @@ public sealed class RewardedAdvertTests : IDisposable
         Assert.Equal(["SuperWeapon:desktop-rewarded:1"], _rewards);
         Assert.False(Card.IsShowing);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(1, PublisherKit.Rewarded.WatchedTotal);
-        Assert.Equal(RewardedState.Loading, PublisherKit.Rewarded.State);
+        Assert.Equal(1, DesktopKit.Rewarded.WatchedTotal);
+        Assert.Equal(RewardedState.Loading, DesktopKit.Rewarded.State);
     }
 
     [Fact]
@@ -81,10 +81,10 @@ public sealed class RewardedAdvertTests : IDisposable
         _game.Driver.RunSeconds(3f);
 
         Assert.Empty(_rewards);
-        Assert.Equal(0, PublisherKit.Rewarded.WatchedTotal);
-        Assert.Equal(1, PublisherKit.Rewarded.ClosedEarly);
+        Assert.Equal(0, DesktopKit.Rewarded.WatchedTotal);
+        Assert.Equal(1, DesktopKit.Rewarded.ClosedEarly);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.True(PublisherKit.Rewarded.IsReady);
+        Assert.True(DesktopKit.Rewarded.IsReady);
     }
 
     [Fact]
@@ -93,28 +93,28 @@ public sealed class RewardedAdvertTests : IDisposable
         _game.StartKitUntilReady();
         for (var i = 0; i < 2; i++)
         {
-            _game.Driver.RunUntil(() => PublisherKit.Rewarded.IsReady);
+            _game.Driver.RunUntil(() => DesktopKit.Rewarded.IsReady);
             Show("Upgrade");
             _game.Driver.RunUntil(() => !Card.IsShowing);
         }
 
         Assert.Equal(2, _rewards.Count);
-        Assert.Equal(2, PublisherKit.Rewarded.WatchedTotal);
+        Assert.Equal(2, DesktopKit.Rewarded.WatchedTotal);
 
-        PublisherKit.Reset();
-        Assert.Equal(2, PublisherKit.Rewarded.WatchedTotal);
+        DesktopKit.Reset();
+        Assert.Equal(2, DesktopKit.Rewarded.WatchedTotal);
     }
 
     [Fact]
     public void With_adverts_switched_off_in_the_settings_none_is_ever_ready()
     {
         DeploymentSettings.Use(DeploymentSettings.Parse("""{ "adverts": { "neverReady": true, "mediationInitialiseDelaySeconds": 0 } }"""));
-        PublisherKit.Initialize();
+        DesktopKit.Initialize();
 
         _game.Driver.RunSeconds(30f);
 
-        Assert.True(PublisherKit.Mediation.IsInitialised);
-        Assert.Equal(RewardedState.Unavailable, PublisherKit.Rewarded.State);
+        Assert.True(DesktopKit.Mediation.IsInitialised);
+        Assert.Equal(RewardedState.Unavailable, DesktopKit.Rewarded.State);
         Assert.False(Show("PowerUp"));
         Assert.Contains(MediationDebugger.DescribeKit(), l => l.Contains("never ready", StringComparison.Ordinal));
     }
@@ -127,7 +127,7 @@ public sealed class RewardedAdvertTests : IDisposable
         _game.StartKitUntilReady();
         var panel = GameObject.Find("Panel")!;
         var paid = 0;
-        PublisherKit.Rewarded.Show("Revive", -1, (_, _) => paid += panel.IsDestroyed ? 1 : 100);
+        DesktopKit.Rewarded.Show("Revive", -1, (_, _) => paid += panel.IsDestroyed ? 1 : 100);
 
         _game.Driver.LoadScene("GameScene");
         Assert.True(panel.IsDestroyed);
@@ -143,7 +143,7 @@ public sealed class RewardedAdvertTests : IDisposable
         Show("HatUnlock");
         _game.Driver.RunUntil(() => !Card.IsShowing);
 
-        PublisherKit.ShowMediationDebugger();
+        DesktopKit.ShowMediationDebugger();
         var lines = MediationDebugger.DescribeKit();
 
         Assert.True(ServicesHost.Ensure().Debugger.IsShowing);

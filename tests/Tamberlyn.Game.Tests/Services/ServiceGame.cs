@@ -67,8 +67,8 @@ internal sealed class ServiceGame : IDisposable
     /// <summary>Starts the kit and runs until its first advert is ready.</summary>
     public void StartKitUntilReady()
     {
-        PublisherKit.Initialize();
-        Driver.RunUntil(() => PublisherKit.Rewarded.IsReady, what: "the first advert to load");
+        DesktopKit.Initialize();
+        Driver.RunUntil(() => DesktopKit.Rewarded.IsReady, what: "the first advert to load");
     }
 
     public void Dispose()

@@ -6,7 +6,7 @@ internal static class DesktopServices
     /// <summary>Forgets every service's state of this process, so a test's game starts as a fresh launch would.</summary>
     public static void Reset()
     {
-        PublisherKit.Reset();
+        DesktopKit.Reset();
         ServicesHost.Reset();
         DesktopNotifications.Reset();
         HapticsLog.Reset();

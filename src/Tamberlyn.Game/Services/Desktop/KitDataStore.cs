@@ -8,35 +8,30 @@ namespace Tamberlyn.Game.Services.Desktop;
 
 /// <summary>
 /// The publisher kit's own small store in the data folder (<c>publisher-kit.json</c>): its counters and the
-/// records that the game asks it to keep under an identifier, such as the tuning record.
+/// records that the game asks it to keep under an identifier, such as the tuning record. Every access reads
+/// the file afresh, because the game's start-up code also keeps its tuning record there through a store of
+/// its own, and a copy held in memory would write stale values over it.
 /// </summary>
-internal sealed class KitDataStore
+internal static class KitDataStore
 {
     public const string FileName = "publisher-kit.json";
 
-    private readonly KeyValueStore _store;
+    public static string FilePath => DataPaths.File(FileName);
 
-    private KitDataStore(KeyValueStore store) => _store = store;
+    public static int GetInt(string key, int fallback = 0) =>
+        int.TryParse(Open().GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : fallback;
 
-    public string FilePath => _store.FilePath;
+    public static void SetInt(string key, int value) => Open().SetString(key, value.ToString(CultureInfo.InvariantCulture));
 
-    public static KitDataStore Open() => new(KeyValueStore.Open(DataPaths.File(FileName)));
+    public static string GetString(string key, string fallback = "") => Open().GetString(key, fallback);
 
-    public int GetInt(string key, int fallback = 0) =>
-        int.TryParse(_store.GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : fallback;
-
-    public void SetInt(string key, int value) => _store.SetString(key, value.ToString(CultureInfo.InvariantCulture));
-
-    public string GetString(string key, string fallback = "") => _store.GetString(key, fallback);
-
-    public void SetString(string key, string value) => _store.SetString(key, value);
+    public static void SetString(string key, string value) => Open().SetString(key, value);
 
     /// <summary>The record kept under <paramref name="identifier"/>, or a new one when none is kept or it cannot be read.</summary>
-    public T LoadRecord<T>(string identifier, JsonTypeInfo<T> typeInfo)
+    public static T LoadRecord<T>(string identifier, JsonTypeInfo<T> typeInfo)
         where T : class, new()
     {
-        var key = RecordKey<T>(identifier);
-        var json = _store.GetString(key);
+        var json = Open().GetString(identifier);
         if (json.Length == 0)
         {
             return new T();
@@ -48,13 +43,13 @@ internal sealed class KitDataStore
         }
         catch (JsonException e)
         {
-            Log.Warning($"Stored record '{key}' is unreadable ({e.Message}); starting from the defaults.");
+            Log.Warning($"Stored record '{identifier}' is unreadable ({e.Message}); starting from the defaults.");
             return new T();
         }
     }
 
-    public void SaveRecord<T>(string identifier, T record, JsonTypeInfo<T> typeInfo)
-        where T : class => _store.SetString(RecordKey<T>(identifier), JsonSerializer.Serialize(record, typeInfo));
+    public static void SaveRecord<T>(string identifier, T record, JsonTypeInfo<T> typeInfo)
+        where T : class => Open().SetString(identifier, JsonSerializer.Serialize(record, typeInfo));
 
-    private static string RecordKey<T>(string identifier) => $"record.{typeof(T).Name}.{identifier}";
+    private static KeyValueStore Open() => KeyValueStore.Open(FilePath);
 }

@@ -14,7 +14,7 @@ internal sealed class MediationDebugger : Behaviour
     /// <summary>The lines the screen shows, worked out from the kit as it is now.</summary>
     public static IReadOnlyList<string> DescribeKit()
     {
-        var rewarded = PublisherKit.Rewarded;
+        var rewarded = DesktopKit.Rewarded;
         var inv = CultureInfo.InvariantCulture;
         var state = rewarded.State switch
         {
@@ -26,7 +26,7 @@ internal sealed class MediationDebugger : Behaviour
         return
         [
             "Mediation Debugger",
-            PublisherKit.Mediation.IsInitialised ? "Mediation: initialised" : "Mediation: starting",
+            DesktopKit.Mediation.IsInitialised ? "Mediation: initialised" : "Mediation: starting",
             $"Rewarded ({RewardedAdverts.AdUnitId}): {state}",
             string.Create(inv, $"Watched rewarded adverts: {rewarded.WatchedTotal}"),
             string.Create(inv, $"Closed early this run: {rewarded.ClosedEarly}"),

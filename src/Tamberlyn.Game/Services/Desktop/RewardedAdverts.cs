@@ -13,16 +13,14 @@ internal sealed class RewardedAdverts
     private const string WatchedKey = "rewarded_watched_total";
 
     private readonly AdvertSimulation _simulation;
-    private readonly KitDataStore _store;
     private readonly Func<AdvertCard> _card;
     private float _loadRemaining;
 
-    public RewardedAdverts(AdvertSimulation simulation, KitDataStore store, Func<AdvertCard> card)
+    public RewardedAdverts(AdvertSimulation simulation, Func<AdvertCard> card)
     {
         _simulation = simulation;
-        _store = store;
         _card = card;
-        WatchedTotal = store.GetInt(WatchedKey);
+        WatchedTotal = KitDataStore.GetInt(WatchedKey);
     }
 
     public RewardedState State { get; private set; } = RewardedState.Unavailable;
@@ -103,7 +101,7 @@ internal sealed class RewardedAdverts
         }
 
         WatchedTotal++;
-        _store.SetInt(WatchedKey, WatchedTotal);
+        KitDataStore.SetInt(WatchedKey, WatchedTotal);
         Log.Info($"Rewarded advert '{placement}' watched; {WatchedTotal} in all.");
         onRewarded(AdUnitId, new MediationReward("reward", 1));
     }

@@ -49,7 +49,7 @@ internal sealed class ServicesHost : Behaviour
     protected override void Update()
     {
         var dt = Time.UnscaledDeltaTime;
-        PublisherKit.Tick(dt);
+        DesktopKit.Tick(dt);
         DesktopNotifications.Tick();
     }
 

@@ -8,22 +8,19 @@ namespace Tamberlyn.Game.Services.Desktop;
 /// initialised hook, rewarded adverts with readiness and a watched total, event logging to the analytics file,
 /// consent status, the kit's persistent record store and the remote configuration.
 /// </summary>
-internal static class PublisherKit
+internal static class DesktopKit
 {
     private const string ConsentKey = "consent_choice";
 
-    private static KitDataStore? _store;
     private static MediationService? _mediation;
     private static RewardedAdverts? _rewarded;
 
     public static bool IsInitialized { get; private set; }
 
-    public static KitDataStore Store => _store ??= KitDataStore.Open();
-
     public static MediationService Mediation => _mediation ??= new MediationService();
 
     public static RewardedAdverts Rewarded => _rewarded ??=
-        new RewardedAdverts(DeploymentSettings.Current.Adverts, Store, static () => ServicesHost.Ensure().Card);
+        new RewardedAdverts(DeploymentSettings.Current.Adverts, static () => ServicesHost.Ensure().Card);
 
     /// <summary>Unknown until the kit has started; then whether consent rules apply, from the settings.</summary>
     public static ConsentStatus ConsentStatus =>
@@ -32,7 +29,7 @@ internal static class PublisherKit
         : ConsentStatus.NotApplicable;
 
     /// <summary>The player's answer in the consent dialog: "granted", "denied", or empty when never asked.</summary>
-    public static string ConsentChoice => Store.GetString(ConsentKey);
+    public static string ConsentChoice => KitDataStore.GetString(ConsentKey);
 
     /// <summary>Starts the kit once per process: the services' host, then the mediation service, whose start loads the first advert.</summary>
     public static void Initialize()
@@ -62,14 +59,14 @@ internal static class PublisherKit
     public static void ShowMediationDebugger() => ServicesHost.Ensure().Debugger.Show();
 
     /// <summary>Records the player's answer to the consent dialog.</summary>
-    public static void SetConsent(bool granted) => Store.SetString(ConsentKey, granted ? "granted" : "denied");
+    public static void SetConsent(bool granted) => KitDataStore.SetString(ConsentKey, granted ? "granted" : "denied");
 
     /// <summary>The record the kit keeps locally under <paramref name="identifier"/>; a new one when none is kept.</summary>
     public static T LoadRecord<T>(string identifier, JsonTypeInfo<T> typeInfo)
-        where T : class, new() => Store.LoadRecord(identifier, typeInfo);
+        where T : class, new() => KitDataStore.LoadRecord(identifier, typeInfo);
 
     public static void SaveRecord<T>(string identifier, T record, JsonTypeInfo<T> typeInfo)
-        where T : class => Store.SaveRecord(identifier, record, typeInfo);
+        where T : class => KitDataStore.SaveRecord(identifier, record, typeInfo);
 
     /// <summary>Sets the record's fields from the remote variables named like them (see <see cref="RemoteConfig"/>).</summary>
     public static int FetchRemoteConfig(object record) => RemoteConfig.Apply(record);
@@ -84,7 +81,6 @@ internal static class PublisherKit
     public static void Reset()
     {
         IsInitialized = false;
-        _store = null;
         _mediation = null;
         _rewarded = null;
     }
