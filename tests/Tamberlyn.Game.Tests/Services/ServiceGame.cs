@@ -32,11 +32,13 @@ internal sealed class ServiceGame : IDisposable
         DesktopServices.Reset();
         Folder = Directory.CreateTempSubdirectory("tamberlyn-services-").FullName;
         DataPaths.Root = Folder;
+        var thread = Environment.CurrentManagedThreadId;
         _sink = Log.AddSink((level, line) =>
         {
             lock (Lines)
             {
-                Lines.Add((level, line));
+                // Tests of other collections may log on their own threads at the same time.
+                (Environment.CurrentManagedThreadId == thread ? Lines : OtherThreadLines).Add((level, line));
             }
         });
         Clock = new ManualClock(utcNow ?? new DateTime(2025, 1, 31, 10, 0, 0, DateTimeKind.Utc));
@@ -54,7 +56,11 @@ internal sealed class ServiceGame : IDisposable
 
     public HostDriver Driver { get; } = null!;
 
+    /// <summary>Lines logged on the test's own thread (the game's main thread).</summary>
     public List<(LogLevel Level, string Text)> Lines { get; } = [];
+
+    /// <summary>Lines logged on any other thread (the services' workers, and whatever else runs meanwhile).</summary>
+    public List<(LogLevel Level, string Text)> OtherThreadLines { get; } = [];
 
     public bool Logged(string fragment)
     {
