@@ -1,3 +1,6 @@
+using Tamberlyn.Engine.Core;
+using Tamberlyn.Game.Services.Desktop;
+
 namespace Tamberlyn.Game.Services;
 
 /// <summary>
@@ -7,11 +10,7 @@ namespace Tamberlyn.Game.Services;
 /// </summary>
 public static class AdMgr
 {
-    /// <summary>
-    /// No advert service is connected yet, so no advert is ever ready and every request is a no-op: offers stay
-    /// on screen and no reward is granted.
-    /// </summary>
-    public static bool IsRewardedAdReady => false;
+    public static bool IsRewardedAdReady => DesktopKit.Rewarded.IsReady;
 
     public static void ShowRewardedAd(RewardedAdRequest request)
     {
@@ -20,12 +19,27 @@ public static class AdMgr
         {
             return;
         }
+
+        DesktopKit.Rewarded.Show(request.Placement, -1, (unit, reward) => GiveRewards(request, unit, reward));
     }
 
     /// <summary>The counting action appended after the caller's; its arguments are ignored.</summary>
-    public static void OnRewardReceivedEvent(string adUnitId, AdReward reward)
+    public static void OnRewardReceivedEvent(string adUnitId, AdReward reward) =>
+        GrowthAnalytics.SendWatchedRewarded(DesktopKit.Rewarded.WatchedTotal);
+
+    private static void GiveRewards(RewardedAdRequest request, string adUnitId, AdReward reward)
     {
-        // Nothing has been watched while no advert can be shown.
-        GrowthAnalytics.SendWatchedRewarded(0);
+        foreach (var action in request.RewardActions.ToArray())
+        {
+            try
+            {
+                action(adUnitId, reward);
+            }
+            catch (Exception e)
+            {
+                // The player watched the advert: a failing reward must not cost them the others, nor the count.
+                Log.Error($"A reward action of '{request.Placement}' failed: {e}");
+            }
+        }
     }
 }

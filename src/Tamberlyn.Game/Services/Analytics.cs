@@ -1,12 +1,13 @@
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Game.Foundation;
+using Tamberlyn.Game.Services.Desktop;
 
 namespace Tamberlyn.Game.Services;
 
 /// <summary>
 /// The facade for gameplay events: up to three parameters of the caller plus the common counters of the
-/// save record. No analytics service is connected yet: events are written to the debug log and reported to
-/// observers, nothing is sent anywhere.
+/// save record, handed to the publisher kit (which appends them to the analytics file) and reported to
+/// observers.
 /// </summary>
 public static class Analytics
 {
@@ -40,6 +41,7 @@ public static class Analytics
         try
         {
             Log.Debug($"[Analytics] {eventName}");
+            DesktopKit.LogEvent(eventName, Paramaters);
             EventLogged?.Invoke(eventName, Paramaters);
         }
         finally

@@ -1,47 +1,37 @@
+using Tamberlyn.Game.Services.Desktop;
+
 namespace Tamberlyn.Game.Services;
 
 /// <summary>
-/// The publisher's advertising and analytics kit, as far as start-up needs it: its initialisation and the
-/// actions to run once the advert mediation service is up. There is no remote mediation service on the
-/// desktop, so the kit counts it as up as soon as it is initialised, and a registered action runs then (or
-/// at once, when registered later).
+/// The publisher's advertising and analytics kit as the game sees it: its initialisation, the actions to
+/// run once the advert mediation service is up, plain events, consent and the mediation debugger. On the
+/// desktop the mediation service reports itself up a short while (a setting) after the kit starts, and a
+/// registered action runs then on the main thread, or at once when registered later.
 /// </summary>
 public static class PublisherKit
 {
-    private static readonly List<Action> Pending = [];
+    public static bool IsMediationInitialized => DesktopKit.Mediation.IsInitialised;
 
-    public static bool IsMediationInitialized { get; private set; }
+    /// <summary>Whether a rewarded advert is loaded and can be shown now.</summary>
+    public static bool IsRewardedAdReady => DesktopKit.Rewarded.IsReady;
 
-    public static void Initialize()
-    {
-        if (IsMediationInitialized)
-        {
-            return;
-        }
+    /// <summary>True when consent rules apply to this player, so the settings panel offers the consent dialog.</summary>
+    public static bool ConsentApplies => DesktopKit.ConsentStatus == ConsentStatus.Applies;
 
-        IsMediationInitialized = true;
-        var due = Pending.ToArray();
-        Pending.Clear();
-        foreach (var action in due)
-        {
-            action();
-        }
-    }
+    /// <summary>Starts the kit once per process; later calls do nothing.</summary>
+    public static void Initialize() => DesktopKit.Initialize();
 
-    public static void OnMediationInitialized(Action action)
-    {
-        if (IsMediationInitialized)
-        {
-            action();
-            return;
-        }
+    public static void OnMediationInitialized(Action action) => DesktopKit.WhenMediationInitialised(action);
 
-        Pending.Add(action);
-    }
+    /// <summary>A plain event with no parameters at all (not even the common counters).</summary>
+    public static void LogPlainEvent(string eventName) => DesktopKit.LogEvent(eventName);
 
-    internal static void Reset()
-    {
-        IsMediationInitialized = false;
-        Pending.Clear();
-    }
+    /// <summary>Opens the mediation service's debugger screen (testers' debug panel).</summary>
+    public static void ShowMediationDebugger() => DesktopKit.ShowMediationDebugger();
+
+    /// <summary>Opens the kit's consent dialog.</summary>
+    public static void ShowConsentDialog() => DesktopKit.ShowConsentDialog();
+
+    /// <summary>Forgets every service's state of this process (a new run, in tests).</summary>
+    internal static void Reset() => DesktopServices.Reset();
 }

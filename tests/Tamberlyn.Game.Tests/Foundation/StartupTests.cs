@@ -72,7 +72,10 @@ public sealed class StartupTests : IDisposable
         File.WriteAllText(Path.Combine(_game.DataDir, "remote-config.json"), """{"duelPanelLevel":"9"}""");
 
         _game.LoadGameScene();
+        Assert.Equal(4, ABConfigMgr.ABData.duelPanelLevel);
 
+        // The tuning values load once the advert mediation service reports itself up, a moment after start-up.
+        _game.Driver.RunUntil(() => PublisherKit.IsMediationInitialized);
         Assert.Equal(9, ABConfigMgr.ABData.duelPanelLevel);
     }
 

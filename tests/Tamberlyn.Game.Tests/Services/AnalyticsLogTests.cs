@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Tamberlyn.Game.Services.Desktop;
+using Tamberlyn.Game.Tests.Support;
 
 namespace Tamberlyn.Game.Tests.Services;
 
@@ -8,6 +9,8 @@ namespace Tamberlyn.Game.Tests.Services;
 public sealed class AnalyticsLogTests : IDisposable
 {
     private readonly ServiceGame _game = new();
+
+    private string LogFile => Path.Combine(_game.Folder, AnalyticsLog.FileName);
 
     public void Dispose() => _game.Dispose();
 
@@ -33,7 +36,7 @@ public sealed class AnalyticsLogTests : IDisposable
             ["odd"] = float.NaN,
         });
 
-        var text = File.ReadAllText(AnalyticsLog.FilePath);
+        var text = File.ReadAllText(LogFile);
         Assert.EndsWith("\n", text, StringComparison.Ordinal);
         Assert.Single(text.TrimEnd('\n').Split('\n'));
         var e = Assert.Single(AnalyticsLog.ReadAll());
@@ -52,14 +55,14 @@ public sealed class AnalyticsLogTests : IDisposable
     public void The_file_only_grows_and_a_line_cut_by_a_crash_does_not_swallow_the_next()
     {
         AnalyticsLog.Append(AnalyticsLog.Kit, "first");
-        var before = File.ReadAllBytes(AnalyticsLog.FilePath);
+        var before = File.ReadAllBytes(LogFile);
 
         // The process died halfway through writing an event.
-        File.AppendAllText(AnalyticsLog.FilePath, "{\"time\":\"2025-01-31T10:00:00.000Z\",\"service\":\"publisher-k", Encoding.UTF8);
+        File.AppendAllText(LogFile, "{\"time\":\"2025-01-31T10:00:00.000Z\",\"service\":\"publisher-k", Encoding.UTF8);
         AnalyticsLog.Append(AnalyticsLog.AppAnalytics, "second");
         AnalyticsLog.Append(AnalyticsLog.Attribution, "third", token: "abc123");
 
-        var after = File.ReadAllBytes(AnalyticsLog.FilePath);
+        var after = File.ReadAllBytes(LogFile);
         Assert.Equal(before, after[..before.Length]);
         var lines = Encoding.UTF8.GetString(after).TrimEnd('\n').Split('\n');
         Assert.Equal(4, lines.Length);
@@ -70,7 +73,7 @@ public sealed class AnalyticsLogTests : IDisposable
     [Fact]
     public void An_unwritable_file_is_logged_once_and_the_game_goes_on()
     {
-        Directory.CreateDirectory(AnalyticsLog.FilePath);
+        Directory.CreateDirectory(LogFile);
 
         AnalyticsLog.Append(AnalyticsLog.Kit, "lost");
         AnalyticsLog.Append(AnalyticsLog.Kit, "lost too");

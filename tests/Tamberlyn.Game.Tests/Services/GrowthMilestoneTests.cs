@@ -1,4 +1,5 @@
 using Tamberlyn.Game.Services.Desktop;
+using Tamberlyn.Game.Tests.Support;
 
 namespace Tamberlyn.Game.Tests.Services;
 

@@ -1,5 +1,6 @@
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Game.Services.Desktop;
+using Tamberlyn.Game.Tests.Support;
 
 namespace Tamberlyn.Game.Tests.Services;
 

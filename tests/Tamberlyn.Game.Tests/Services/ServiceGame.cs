@@ -2,6 +2,7 @@ using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.Storage;
 using Tamberlyn.Game.Services.Desktop;
+using Tamberlyn.Game.Tests.Support;
 
 namespace Tamberlyn.Game.Tests.Services;
 

@@ -2,7 +2,6 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Tamberlyn.Engine.Core;
-using Tamberlyn.Engine.Storage;
 
 namespace Tamberlyn.Game.Services.Desktop;
 
@@ -30,7 +29,8 @@ internal static class AnalyticsLog
     private static readonly GameClock FallbackClock = new();
     private static bool _failureLogged;
 
-    public static string FilePath => DataPaths.File(FileName);
+    /// <summary>The analytics file; null when the data folder cannot be used.</summary>
+    public static string? FilePath => DataFolder.TryFile(FileName);
 
     /// <summary>Appends one event. Failures are logged once and the game goes on.</summary>
     public static void Append(string service, string name, IEnumerable<KeyValuePair<string, object?>>? parameters = null, string? token = null)
@@ -76,12 +76,21 @@ internal static class AnalyticsLog
         string[] lines;
         lock (Gate)
         {
-            if (!File.Exists(FilePath))
+            var path = FilePath;
+            try
             {
+                if (path is null || !File.Exists(path))
+                {
+                    return records;
+                }
+
+                lines = File.ReadAllLines(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Analytics file '{FileName}' could not be read ({e.Message}).");
                 return records;
             }
-
-            lines = File.ReadAllLines(FilePath);
         }
 
         foreach (var line in lines)
@@ -96,13 +105,21 @@ internal static class AnalyticsLog
     }
 
     /// <summary>Whether the analytics file can be opened for appending (made if missing).</summary>
-    public static bool CanWrite()
+    public static bool CanWrite() => CanWrite(FilePath);
+
+    /// <summary>Whether <paramref name="path"/> can be opened for appending (made if missing, but never its folder).</summary>
+    public static bool CanWrite(string? path)
     {
+        if (path is null)
+        {
+            return false;
+        }
+
         lock (Gate)
         {
             try
             {
-                using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -117,9 +134,15 @@ internal static class AnalyticsLog
 
     private static void Write(ReadOnlySpan<byte> line)
     {
+        var path = FilePath;
+        if (path is null)
+        {
+            return;
+        }
+
         try
         {
-            using var stream = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+            using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
             if (stream.Length > 0)
             {
                 stream.Seek(-1, SeekOrigin.End);

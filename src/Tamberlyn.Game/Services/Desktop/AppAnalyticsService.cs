@@ -19,7 +19,9 @@ internal static class AppAnalyticsService
 
     public static Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
-        var check = CheckOverride ?? Check;
+        // The file is fixed here, on the main thread: the data folder may be another one by the time the worker looks.
+        var path = AnalyticsLog.FilePath;
+        var check = CheckOverride ?? (() => AnalyticsLog.CanWrite(path) ? DependencyStatus.Available : DependencyStatus.UnavailablePermission);
         return Task.Run(check);
     }
 
@@ -37,7 +39,4 @@ internal static class AppAnalyticsService
         _hasDefaultApp = false;
         CheckOverride = null;
     }
-
-    private static DependencyStatus Check() =>
-        AnalyticsLog.CanWrite() ? DependencyStatus.Available : DependencyStatus.UnavailablePermission;
 }

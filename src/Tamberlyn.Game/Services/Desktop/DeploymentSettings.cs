@@ -2,7 +2,6 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Tamberlyn.Engine.Core;
-using Tamberlyn.Engine.Storage;
 
 namespace Tamberlyn.Game.Services.Desktop;
 
@@ -42,6 +41,9 @@ internal sealed partial class DeploymentSettings
     /// <summary>Whether consent rules apply to this player (the settings panel then offers the consent dialog).</summary>
     public bool ConsentApplies { get; private init; }
 
+    /// <summary>Whether the touch overlay of demonstration recordings shows (off unless switched on).</summary>
+    public bool TouchOverlay { get; private init; }
+
     /// <summary>The settings in force, read on first use.</summary>
     public static DeploymentSettings Current => _current ??= Load();
 
@@ -63,7 +65,7 @@ internal sealed partial class DeploymentSettings
     public static void Use(DeploymentSettings settings) => _current = settings;
 
     public static DeploymentSettings Load() =>
-        Load(Path.Combine(ContentFolder, FileName), DataPaths.File(FileName));
+        Load(Path.Combine(ContentFolder, FileName), DataFolder.TryFile(FileName));
 
     public static DeploymentSettings Load(string contentFile, string? overrideFile)
     {
@@ -115,6 +117,7 @@ internal sealed partial class DeploymentSettings
                 MediationInitialiseDelaySeconds = ReadSeconds(adverts, "mediationInitialiseDelaySeconds", simulation.MediationInitialiseDelaySeconds),
             },
             ConsentApplies = ReadBool(consent, "applies", false),
+            TouchOverlay = ReadBool(root, "touchOverlay", false),
         };
     }
 

@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization.Metadata;
 using Tamberlyn.Engine.Core;
 
 namespace Tamberlyn.Game.Services.Desktop;
@@ -6,7 +5,7 @@ namespace Tamberlyn.Game.Services.Desktop;
 /// <summary>
 /// The publisher's advertising and analytics kit, desktop form: initialisation, the mediation service's
 /// initialised hook, rewarded adverts with readiness and a watched total, event logging to the analytics file,
-/// consent status, the kit's persistent record store and the remote configuration.
+/// the consent status and dialog, and the mediation debugger.
 /// </summary>
 internal static class DesktopKit
 {
@@ -58,18 +57,10 @@ internal static class DesktopKit
 
     public static void ShowMediationDebugger() => ServicesHost.Ensure().Debugger.Show();
 
+    public static void ShowConsentDialog() => ServicesHost.Ensure().Consent.Show();
+
     /// <summary>Records the player's answer to the consent dialog.</summary>
     public static void SetConsent(bool granted) => KitDataStore.SetString(ConsentKey, granted ? "granted" : "denied");
-
-    /// <summary>The record the kit keeps locally under <paramref name="identifier"/>; a new one when none is kept.</summary>
-    public static T LoadRecord<T>(string identifier, JsonTypeInfo<T> typeInfo)
-        where T : class, new() => KitDataStore.LoadRecord(identifier, typeInfo);
-
-    public static void SaveRecord<T>(string identifier, T record, JsonTypeInfo<T> typeInfo)
-        where T : class => KitDataStore.SaveRecord(identifier, record, typeInfo);
-
-    /// <summary>Sets the record's fields from the remote variables named like them (see <see cref="RemoteConfig"/>).</summary>
-    public static int FetchRemoteConfig(object record) => RemoteConfig.Apply(record);
 
     internal static void Tick(float realDeltaSeconds)
     {

@@ -12,7 +12,9 @@ internal static class DesktopServices
         HapticsLog.Reset();
         AppAnalyticsService.Reset();
         DesktopReviewManager.Reset();
+        ReviewRequester.Reset();
         DeploymentSettings.Reset();
         AnalyticsLog.Reset();
+        DataFolder.Reset();
     }
 }

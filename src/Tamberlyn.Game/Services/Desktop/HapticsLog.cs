@@ -8,7 +8,8 @@ namespace Tamberlyn.Game.Services.Desktop;
 /// </summary>
 internal static class HapticsLog
 {
-    private static readonly Dictionary<string, int> Counts = new(StringComparer.Ordinal);
+    private static readonly int[] Counts = new int[Enum.GetValues<HapticTypes>().Length];
+    private static readonly string[] Lines = Enum.GetNames<HapticTypes>().Select(n => "Haptic: " + n).ToArray();
 
     /// <summary>Plain vibrations asked for.</summary>
     public static int Vibrations { get; private set; }
@@ -16,11 +17,19 @@ internal static class HapticsLog
     /// <summary>Haptics of every kind asked for.</summary>
     public static int Haptics { get; private set; }
 
-    public static void Haptic(string kind)
+    public static void Haptic(HapticTypes kind)
     {
-        Counts[kind] = Count(kind) + 1;
+        var index = (int)kind;
+        if ((uint)index >= (uint)Counts.Length)
+        {
+            Log.Warning($"Unknown haptic kind {index} ignored.");
+            return;
+        }
+
+        // Hits play haptics every few frames: the lines are made once, never per call.
+        Counts[index]++;
         Haptics++;
-        Log.Debug($"Haptic: {kind}");
+        Log.Debug(Lines[index]);
     }
 
     public static void Vibrate()
@@ -29,11 +38,11 @@ internal static class HapticsLog
         Log.Debug("Vibrate");
     }
 
-    public static int Count(string kind) => Counts.TryGetValue(kind, out var n) ? n : 0;
+    public static int Count(HapticTypes kind) => (uint)kind < (uint)Counts.Length ? Counts[(int)kind] : 0;
 
     public static void Reset()
     {
-        Counts.Clear();
+        Array.Clear(Counts);
         Vibrations = 0;
         Haptics = 0;
     }

@@ -14,10 +14,12 @@ internal sealed class LocalNotificationManager
 {
     public const string FileName = "notifications.json";
 
-    private readonly string _path;
+    private readonly string? _path;
     private readonly NotificationStoreFile _data;
+    private int _batchDepth;
+    private bool _dirty;
 
-    private LocalNotificationManager(string path, NotificationStoreFile data)
+    private LocalNotificationManager(string? path, NotificationStoreFile data)
     {
         _path = path;
         _data = data;
@@ -32,11 +34,12 @@ internal sealed class LocalNotificationManager
 
     public IReadOnlyList<ScheduledNotification> Displayed => _data.Displayed;
 
-    public static LocalNotificationManager Open() => Open(DataPaths.File(FileName));
+    /// <summary>The service over the data folder's file; kept in memory only when the folder cannot be used.</summary>
+    public static LocalNotificationManager Open() => Open(DataFolder.TryFile(FileName));
 
-    public static LocalNotificationManager Open(string path)
+    public static LocalNotificationManager Open(string? path)
     {
-        if (!File.Exists(path))
+        if (path is null || !File.Exists(path))
         {
             return new LocalNotificationManager(path, new NotificationStoreFile());
         }
@@ -54,6 +57,13 @@ internal sealed class LocalNotificationManager
             KeepAside(path);
             return new LocalNotificationManager(path, new NotificationStoreFile());
         }
+    }
+
+    /// <summary>Holds back writing the file until the returned scope ends (scheduling many at once writes once).</summary>
+    public IDisposable Batch()
+    {
+        _batchDepth++;
+        return new BatchScope(this);
     }
 
     /// <summary>Registers the channels (replacing those of earlier runs).</summary>
@@ -173,6 +183,18 @@ internal sealed class LocalNotificationManager
 
     private void Persist()
     {
+        if (_batchDepth > 0)
+        {
+            _dirty = true;
+            return;
+        }
+
+        _dirty = false;
+        if (_path is null)
+        {
+            return;
+        }
+
         try
         {
             AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_data, NotificationStoreJson.Default.NotificationStoreFile));
@@ -181,6 +203,25 @@ internal sealed class LocalNotificationManager
         {
             // The notifications stay scheduled in memory for this run; the next change tries again.
             Log.Error($"Pending notifications could not be written ({e.Message}).");
+        }
+    }
+
+    private sealed class BatchScope(LocalNotificationManager owner) : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            if (_done)
+            {
+                return;
+            }
+
+            _done = true;
+            if (--owner._batchDepth == 0 && owner._dirty)
+            {
+                owner.Persist();
+            }
         }
     }
 }

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.UI;
 
 namespace Tamberlyn.Game.Services.Desktop;
 
@@ -9,7 +11,17 @@ namespace Tamberlyn.Game.Services.Desktop;
 /// </summary>
 internal sealed class MediationDebugger : Behaviour
 {
+    public const int SortOrder = 1001;
+    private const float RefreshSeconds = 0.25f;
+
+    private Text _lines = null!;
+    private float _sinceRefresh;
+
     public bool IsShowing => GameObject.ActiveSelf;
+
+    public string ShownText => _lines.Value;
+
+    public Button CloseButton { get; private set; } = null!;
 
     /// <summary>The lines the screen shows, worked out from the kit as it is now.</summary>
     public static IReadOnlyList<string> DescribeKit()
@@ -34,6 +46,16 @@ internal sealed class MediationDebugger : Behaviour
         ];
     }
 
+    public void Build()
+    {
+        ServiceUi.MakeCanvas(GameObject, SortOrder);
+        ServiceUi.Backdrop("Backdrop", this, new Color(0.08f, 0.08f, 0.1f, 0.97f));
+        _lines = ServiceUi.Label("Lines", this, new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(960f, 800f), "", 44f, Color.White, TextAnchor.UpperLeft);
+        _lines.LineSpacing = 1.4f;
+        CloseButton = ServiceUi.Button("Close", this, new Vector2(0.5f, 0f), new Vector2(0f, 220f), new Vector2(420f, 130f), "关闭", new Color(0.3f, 0.45f, 0.8f));
+        CloseButton.OnClick.AddListener(Hide);
+    }
+
     public void Show()
     {
         GameObject.SetActive(true);
@@ -42,9 +64,22 @@ internal sealed class MediationDebugger : Behaviour
 
     public void Hide() => GameObject.SetActive(false);
 
-    protected override void Update() => Refresh();
+    protected override void Update()
+    {
+        _sinceRefresh += Time.UnscaledDeltaTime;
+        if (_sinceRefresh >= RefreshSeconds)
+        {
+            Refresh();
+        }
+    }
 
     private void Refresh()
     {
+        _sinceRefresh = 0f;
+        var text = string.Join('\n', DescribeKit());
+        if (text != _lines.Value)
+        {
+            _lines.Value = text;
+        }
     }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.UI;
 
 namespace Tamberlyn.Game.Services.Desktop;
 
@@ -9,18 +11,35 @@ namespace Tamberlyn.Game.Services.Desktop;
 internal sealed class NotificationToast : Behaviour
 {
     public const float ShowSeconds = 4f;
+    public const int SortOrder = 1002;
 
     private readonly Queue<(string Title, string Body)> _queue = new();
     private float _remaining;
+    private Text _title = null!;
+    private Text _body = null!;
 
-    public string Title { get; private set; } = "";
+    public string Title => _title.Value;
 
-    public string Body { get; private set; } = "";
+    public string Body => _body.Value;
 
     public bool IsShowing => GameObject.ActiveSelf;
 
     /// <summary>Toasts waiting behind the one on screen.</summary>
     public int Waiting => _queue.Count;
+
+    public Button Face { get; private set; } = null!;
+
+    public void Build()
+    {
+        ServiceUi.MakeCanvas(GameObject, SortOrder);
+        var top = new Vector2(0.5f, 1f);
+        var face = ServiceUi.Panel("Face", this, top, new Vector2(0f, -170f), new Vector2(1000f, 230f), new Color(0.1f, 0.12f, 0.18f, 0.95f));
+        Face = face.GameObject.AddComponent<Button>();
+        Face.OnClick.AddListener(Dismiss);
+        ServiceUi.Panel("Bell", face, new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(110f, 110f), new Color(1f, 0.8f, 0.2f), Sprite.Of(SpriteShape.Star)).RaycastTarget = false;
+        _title = ServiceUi.Label("Title", face, top, new Vector2(60f, -55f), new Vector2(800f, 70f), "", 50f, Color.White, TextAnchor.MiddleLeft);
+        _body = ServiceUi.Label("Body", face, top, new Vector2(60f, -145f), new Vector2(800f, 110f), "", 40f, new Color(0.85f, 0.88f, 0.95f), TextAnchor.UpperLeft);
+    }
 
     public void Enqueue(string title, string body)
     {
@@ -51,14 +70,9 @@ internal sealed class NotificationToast : Behaviour
             return;
         }
 
-        Title = next.Title;
-        Body = next.Body;
+        _title.Value = next.Title;
+        _body.Value = next.Body;
         _remaining = ShowSeconds;
         GameObject.SetActive(true);
-        Refresh();
-    }
-
-    private void Refresh()
-    {
     }
 }

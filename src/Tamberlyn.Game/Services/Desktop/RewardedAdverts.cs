@@ -75,7 +75,7 @@ internal sealed class RewardedAdverts
     /// Shows the ready advert for <paramref name="placement"/>. Returns false, doing nothing at all, when no advert
     /// is ready. <paramref name="onRewarded"/> runs on the main thread only if the countdown ends.
     /// </summary>
-    public bool Show(string placement, int level, Action<string, MediationReward> onRewarded)
+    public bool Show(string placement, int level, Action<string, AdReward> onRewarded)
     {
         if (State != RewardedState.Ready)
         {
@@ -90,7 +90,7 @@ internal sealed class RewardedAdverts
         return true;
     }
 
-    private void Finished(string placement, bool earned, Action<string, MediationReward> onRewarded)
+    private void Finished(string placement, bool earned, Action<string, AdReward> onRewarded)
     {
         ShowingPlacement = null;
         BeginLoad();
@@ -103,6 +103,6 @@ internal sealed class RewardedAdverts
         WatchedTotal++;
         KitDataStore.SetInt(WatchedKey, WatchedTotal);
         Log.Info($"Rewarded advert '{placement}' watched; {WatchedTotal} in all.");
-        onRewarded(AdUnitId, new MediationReward("reward", 1));
+        onRewarded(AdUnitId, new AdReward("reward", 1));
     }
 }

@@ -3,8 +3,8 @@ using Tamberlyn.Engine.Core;
 namespace Tamberlyn.Game.Services.Desktop;
 
 /// <summary>
-/// The one persistent object of the desktop services: it carries the advert card, the notification toast
-/// and the mediation debugger, and drives the services' real-time clocks once per frame on the main thread.
+/// The one persistent object of the desktop services: it carries the advert card, the notification toast,
+/// the mediation debugger and the consent dialog, and drives the services' real-time clocks once per frame on the main thread.
 /// </summary>
 internal sealed class ServicesHost : Behaviour
 {
@@ -19,6 +19,8 @@ internal sealed class ServicesHost : Behaviour
 
     public NotificationToast Toast { get; private set; } = null!;
 
+    public ConsentDialog Consent { get; private set; } = null!;
+
     /// <summary>The host of the running game, made (and kept across scene loads) on first use.</summary>
     public static ServicesHost Ensure()
     {
@@ -32,8 +34,13 @@ internal sealed class ServicesHost : Behaviour
         DontDestroyOnLoad(go);
         var host = go.AddComponent<ServicesHost>();
         host.Card = AddChild<AdvertCard>(go, "AdvertCard");
+        host.Card.Build();
         host.Debugger = AddChild<MediationDebugger>(go, "MediationDebugger");
+        host.Debugger.Build();
         host.Toast = AddChild<NotificationToast>(go, "NotificationToast");
+        host.Toast.Build();
+        host.Consent = AddChild<ConsentDialog>(go, "ConsentDialog");
+        host.Consent.Build();
         _instance = host;
         _runtime = runtime;
         return host;
