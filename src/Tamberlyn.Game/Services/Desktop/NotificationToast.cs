@@ -36,7 +36,7 @@ internal sealed class NotificationToast : Behaviour
         var face = ServiceUi.Panel("Face", this, top, new Vector2(0f, -170f), new Vector2(1000f, 230f), new Color(0.1f, 0.12f, 0.18f, 0.95f));
         Face = face.GameObject.AddComponent<Button>();
         Face.OnClick.AddListener(Dismiss);
-        ServiceUi.Panel("Bell", face, new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(110f, 110f), new Color(1f, 0.8f, 0.2f), Sprite.Of(SpriteShape.Star)).RaycastTarget = false;
+        ServiceUi.Panel("Bell", face, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(110f, 110f), new Color(1f, 0.8f, 0.2f), Sprite.Of(SpriteShape.Star)).RaycastTarget = false;
         _title = ServiceUi.Label("Title", face, top, new Vector2(60f, -55f), new Vector2(800f, 70f), "", 50f, Color.White, TextAnchor.MiddleLeft);
         _body = ServiceUi.Label("Body", face, top, new Vector2(60f, -145f), new Vector2(800f, 110f), "", 40f, new Color(0.85f, 0.88f, 0.95f), TextAnchor.UpperLeft);
     }
