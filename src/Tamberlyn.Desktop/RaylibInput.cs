@@ -44,6 +44,13 @@ internal sealed class RaylibInput
         input.BackspacePressed |= Pressed(KeyboardKey.Backspace);
         input.EnterPressed |= Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
         input.EscapePressed |= Raylib.IsKeyPressed(KeyboardKey.Escape);
+        for (var n = 1; n <= 10; n++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F1 + (n - 1)))
+            {
+                input.FunctionKeysPressed |= 1 << n;
+            }
+        }
         input.ScrollDelta += Raylib.GetMouseWheelMove();
 
         var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);

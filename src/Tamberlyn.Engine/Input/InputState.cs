@@ -12,6 +12,7 @@ public sealed class InputState
     private bool _queuedBackspace;
     private bool _queuedEnter;
     private bool _queuedEscape;
+    private int _queuedFunctionKeys;
     private string? _queuedPaste;
 
     public PointerState Pointer;
@@ -30,6 +31,11 @@ public sealed class InputState
     public bool EnterPressed { get; set; }
 
     public bool EscapePressed { get; set; }
+
+    /// <summary>Function keys F1 to F10 pressed this frame, one bit each (bit n for Fn).</summary>
+    public int FunctionKeysPressed { get; set; }
+
+    public bool IsFunctionKeyPressed(int n) => n is >= 1 and <= 30 && (FunctionKeysPressed & (1 << n)) != 0;
 
     /// <summary>Text pasted this frame, if any.</summary>
     public string? PastedText { get; set; }
@@ -72,6 +78,7 @@ public sealed class InputState
         BackspacePressed = _queuedBackspace;
         EnterPressed = _queuedEnter;
         EscapePressed = _queuedEscape;
+        FunctionKeysPressed = _queuedFunctionKeys;
         PastedText = _queuedPaste;
 
         _queuedScroll = 0f;
@@ -79,6 +86,7 @@ public sealed class InputState
         _queuedBackspace = false;
         _queuedEnter = false;
         _queuedEscape = false;
+        _queuedFunctionKeys = 0;
         _queuedPaste = null;
     }
 
@@ -93,6 +101,15 @@ public sealed class InputState
 
     /// <summary>Scripted Escape key for the next frame.</summary>
     public void QueueEscape() => _queuedEscape = true;
+
+    /// <summary>Scripted function key Fn for the next frame.</summary>
+    public void QueueFunctionKey(int n)
+    {
+        if (n is >= 1 and <= 30)
+        {
+            _queuedFunctionKeys |= 1 << n;
+        }
+    }
 
     /// <summary>Scripted paste for the next frame.</summary>
     public void QueuePaste(string text) => _queuedPaste = _queuedPaste is null ? text : _queuedPaste + text;

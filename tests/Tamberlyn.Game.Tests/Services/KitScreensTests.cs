@@ -37,6 +37,30 @@ public sealed class KitScreensTests : IDisposable
         Assert.False(debugger.IsShowing);
     }
 
+    [Fact]
+    public void Testers_open_the_debugger_with_F10_and_can_watch_a_test_advert_that_pays_no_game_reward()
+    {
+        var debugger = ServicesHost.Ensure().Debugger;
+        _game.Driver.RunUntil(() => AdMgr.IsRewardedAdReady, 1200);
+        _game.Driver.Runtime.Input.QueueFunctionKey(ServicesHost.DebuggerKey);
+        _game.Driver.RunFrames(1);
+        Assert.True(debugger.IsShowing);
+
+        Click(debugger.TestAdvertButton);
+        var card = ServicesHost.Ensure().Card;
+        Assert.False(debugger.IsShowing);
+        Assert.True(card.GameObject.ActiveSelf);
+        _game.Driver.RunUntil(() => debugger.TestAdvertsCompleted == 1, 1200, "the test advert to finish");
+        Assert.Equal(1, DesktopKit.Rewarded.WatchedTotal);
+
+        _game.Driver.Runtime.Input.QueueFunctionKey(ServicesHost.DebuggerKey);
+        _game.Driver.RunFrames(1);
+        Assert.True(debugger.IsShowing);
+        _game.Driver.Runtime.Input.QueueFunctionKey(ServicesHost.DebuggerKey);
+        _game.Driver.RunFrames(1);
+        Assert.False(debugger.IsShowing);
+    }
+
     [Theory]
     [InlineData(true, "granted")]
     [InlineData(false, "denied")]

@@ -13,6 +13,7 @@ internal sealed class MediationDebugger : Behaviour
 {
     public const int SortOrder = 1001;
     private const float RefreshSeconds = 0.25f;
+    private const string TestPlacement = "DebuggerTest";
 
     private Text _lines = null!;
     private float _sinceRefresh;
@@ -22,6 +23,12 @@ internal sealed class MediationDebugger : Behaviour
     public string ShownText => _lines.Value;
 
     public Button CloseButton { get; private set; } = null!;
+
+    /// <summary>Plays a test advert through the kit, as mediation debuggers do; it never pays a game reward.</summary>
+    public Button TestAdvertButton { get; private set; } = null!;
+
+    /// <summary>Test adverts watched to the end in this run.</summary>
+    public int TestAdvertsCompleted { get; private set; }
 
     /// <summary>The lines the screen shows, worked out from the kit as it is now.</summary>
     public static IReadOnlyList<string> DescribeKit()
@@ -54,6 +61,23 @@ internal sealed class MediationDebugger : Behaviour
         _lines.LineSpacing = 1.4f;
         CloseButton = ServiceUi.Button("Close", this, new Vector2(0.5f, 0f), new Vector2(0f, 220f), new Vector2(420f, 130f), "关闭", new Color(0.3f, 0.45f, 0.8f));
         CloseButton.OnClick.AddListener(Hide);
+        TestAdvertButton = ServiceUi.Button("TestAdvert", this, new Vector2(0.5f, 0f), new Vector2(0f, 400f), new Vector2(560f, 130f), "播放测试广告", new Color(0.85f, 0.5f, 0.15f));
+        TestAdvertButton.OnClick.AddListener(PlayTestAdvert);
+    }
+
+    private void PlayTestAdvert()
+    {
+        if (!DesktopKit.Rewarded.Show(TestPlacement, -1, (_, _) =>
+            {
+                TestAdvertsCompleted++;
+                Log.Info("Mediation debugger: test advert watched to the end.");
+            }))
+        {
+            Log.Info("Mediation debugger: no advert is ready.");
+            return;
+        }
+
+        Hide();
     }
 
     public void Show()

@@ -10,6 +10,9 @@ internal sealed class ServicesHost : Behaviour
 {
     public const string ObjectName = "DesktopServices";
 
+    /// <summary>Testers open the mediation debugger with this function key (F10).</summary>
+    public const int DebuggerKey = 10;
+
     private static ServicesHost? _instance;
     private static Runtime? _runtime;
 
@@ -58,6 +61,17 @@ internal sealed class ServicesHost : Behaviour
         var dt = Time.UnscaledDeltaTime;
         DesktopKit.Tick(dt);
         DesktopNotifications.Tick();
+        if (Runtime.Current.Input.IsFunctionKeyPressed(DebuggerKey))
+        {
+            if (Debugger.IsShowing)
+            {
+                Debugger.Hide();
+            }
+            else
+            {
+                Debugger.Show();
+            }
+        }
     }
 
     private static T AddChild<T>(GameObject parent, string name)
