@@ -3,7 +3,7 @@ using Tamberlyn.Game.Foundation;
 namespace Tamberlyn.Game.Content;
 
 /// <summary>
-/// The names by which the design data refers to object templates, skies, pictures and attack paths. The
+/// The names by which the design data refers to object templates, pictures and attack paths. The
 /// template registry holds a template under every template name here, and the files under
 /// <c>content/data</c> name nothing else (the content tests check both sides).
 /// </summary>
@@ -149,13 +149,6 @@ public static class ContentNames
     public const string LevelUpEffect = "LevelUpEffect";
     public const string Explosion = "Explosion";
 
-    // Skies a level may name (LevelData.SkyMaterial); a level without one keeps the default sky.
-    public const string SkyDawn = "Sky_Dawn";
-    public const string SkyDay = "Sky_Day";
-    public const string SkyDusk = "Sky_Dusk";
-    public const string SkyNight = "Sky_Night";
-    public const string SkyStorm = "Sky_Storm";
-
     // Recorded attack paths (names of the entries of attacks.json that enemy templates choose).
     public const string AttackPoke = "Poke";
     public const string AttackJab = "Jab";
@@ -267,8 +260,6 @@ public static class ContentNames
 
     /// <summary>The pool tags the game spawns from, each the name of the template its pool copies.</summary>
     public static readonly IReadOnlyList<string> PoolTags = [Cash, Heart, DamageText, HealEffect, HitEffect, YellowHit, Healthbar];
-
-    public static readonly IReadOnlyList<string> Skies = [SkyDawn, SkyDay, SkyDusk, SkyNight, SkyStorm];
 
     public static readonly IReadOnlyList<string> Attacks =
     [

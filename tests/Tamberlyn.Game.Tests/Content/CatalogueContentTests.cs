@@ -25,7 +25,7 @@ public sealed class CatalogueContentTests(ShippedContent content) : IClassFixtur
         problems.Check(weapons.Count(w => !w.Rare && w.Type != WeaponType.SafetyFoil) > 0, "weapons.json", "no common weapon to offer");
         for (var i = 0; i < weapons.Count; i++)
         {
-            problems.Check(!string.IsNullOrEmpty(weapons[i].Icon), $"weapons.json, entry {i} ({weapons[i].Type})", "has no icon for its buttons");
+            problems.Check(!string.IsNullOrEmpty(weapons[i].Icon?.Name), $"weapons.json, entry {i} ({weapons[i].Type})", "has no icon for its buttons");
         }
 
         problems.AssertNone();
@@ -65,7 +65,7 @@ public sealed class CatalogueContentTests(ShippedContent content) : IClassFixtur
             var where = $"powerups.json, entry {i} ({card.Type})";
             problems.Check(card.Name.Trim().Length > 0, where, "has no title");
             problems.Check(card.Description.Trim().Length > 0, where, "has no description");
-            problems.Check(card.Sprite == ContentNames.PowerUpIcon(card.Type), where, $"its icon is '{card.Sprite}', not '{ContentNames.PowerUpIcon(card.Type)}'");
+            problems.Check(card.Sprite?.Name == ContentNames.PowerUpIcon(card.Type), where, $"its icon is '{card.Sprite?.Name}', not '{ContentNames.PowerUpIcon(card.Type)}'");
             problems.Check(card.Color.A >= 1f, where, "its card colour is see-through");
             problems.Check(cards.Count(c => c.Color == card.Color) == 1, where, "shares its card colour with another card");
             if (promises.TryGetValue(card.Type, out var promise))

@@ -65,7 +65,6 @@ public sealed class ContentFileTests(ShippedContent content) : IClassFixture<Shi
         }
 
         problems.Check(ContentNames.Attacks.Distinct().Count() == ContentNames.Attacks.Count, "ContentNames.Attacks", "an attack name is listed twice");
-        problems.Check(ContentNames.Skies.Distinct().Count() == ContentNames.Skies.Count, "ContentNames.Skies", "a sky is listed twice");
         problems.AssertNone();
     }
 
@@ -85,11 +84,6 @@ public sealed class ContentFileTests(ShippedContent content) : IClassFixture<Shi
         if (level.TryGetProperty("Name", out var name))
         {
             where += $" \"{name.GetString()}\"";
-        }
-
-        if (level.TryGetProperty("SkyMaterial", out var sky) && sky.ValueKind != JsonValueKind.Null)
-        {
-            problems.Check(ContentNames.Skies.Contains(sky.GetString() ?? ""), where, $"the sky '{sky}' is not one of ContentNames.Skies ({string.Join(", ", ContentNames.Skies)})");
         }
 
         if (!level.TryGetProperty("Sections", out var sections) || sections.ValueKind != JsonValueKind.Array)

@@ -1,4 +1,5 @@
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.UI;
 using Tamberlyn.Game.Content;
 using Tamberlyn.Game.Foundation;
 
@@ -34,7 +35,7 @@ public static class ContentPlaceholders
                 Register(name, () => With<HatData>(name, h =>
                 {
                     h.Type = type;
-                    h.Sprite = ContentNames.HatIcon(type);
+                    h.Sprite = new Sprite(ContentNames.HatIcon(type));
                 }));
             }
 
@@ -69,7 +70,7 @@ public static class ContentPlaceholders
         {
             w.Type = type;
             w.Rare = ContentNames.RareWeapons.Contains(type);
-            w.Icon = ContentNames.WeaponIcon(type);
+            w.Icon = new Sprite(ContentNames.WeaponIcon(type));
         });
         var tip = new GameObject("Tip");
         tip.Transform.SetParent(root.Transform, worldPositionStays: false);

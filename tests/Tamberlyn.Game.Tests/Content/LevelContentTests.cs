@@ -36,6 +36,10 @@ public sealed class LevelContentTests(ShippedContent content) : IClassFixture<Sh
             problems.Check(level.Name.Trim().Length > 0, where, "has no name (logs and the debug panel show it)");
             problems.Check(content.Levels.Count(l => l.Name == level.Name) == 1, where, "shares its name with another level");
             problems.Check(level.Sections.Length > 0, where, "has no section; a level needs at least one");
+            if (level.SkyMaterial is { } sky)
+            {
+                problems.Check(sky.Top.A >= 1f && sky.Horizon.A >= 1f && sky.Bottom.A >= 1f, where, "its sky has a see-through colour");
+            }
         }
 
         problems.AssertNone();

@@ -1,77 +1,84 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Tamberlyn.Engine.Core;
+using Tamberlyn.Game.Services.Desktop;
 
 namespace Tamberlyn.Game.Tests.Content;
 
 /// <summary>
-/// content/settings.json, the deployment settings: the debug access code, one attribution token per growth
-/// milestone, the reminder texts and the desktop advert simulation. A malformed value falls back to a
-/// default at run time (a missing token means its milestone goes untracked), so it is caught here.
+/// content/settings.json, the deployment settings, read by the game's own settings loader. A malformed or
+/// missing value falls back to a default at run time (a missing token leaves its milestone untracked, a
+/// misspelt key is simply never read), so both are caught here.
 /// </summary>
 public sealed partial class SettingsContentTests
 {
     private const string File = "settings.json";
 
-    private static readonly string[] Milestones =
-    [
-        "level_achieved_5", "level_achieved_10", "level_achieved_20", "level_achieved_50",
-        "watch_rewarded_3", "watch_rewarded_5", "watch_rewarded_15",
-        "d3_retained", "d7_retained",
-    ];
+    private static readonly string[] Keys = ["debugAccessCode", "attributionTokens", "notifications", "adverts", "consent", "touchOverlay"];
 
-    private readonly JsonElement _settings = ShippedContent.Settings();
+    private readonly DeploymentSettings _settings;
+    private readonly IReadOnlyList<string> _log;
+    private readonly JsonElement _raw = ShippedContent.Settings();
+
+    public SettingsContentTests()
+    {
+        using var log = Log.Capture();
+        _settings = DeploymentSettings.Load(Path.Combine(ShippedContent.Folder, DeploymentSettings.FileName), overrideFile: null);
+        _log = log.AtLeast(LogLevel.Warning);
+    }
+
+    [Fact]
+    public void The_settings_load_without_falling_back_to_a_default_and_name_only_known_keys()
+    {
+        var problems = new ContentProblems();
+        foreach (var line in _log)
+        {
+            problems.Add(File, line);
+        }
+
+        foreach (var key in _raw.EnumerateObject().Select(p => p.Name).Except(Keys))
+        {
+            problems.Add($"{File}, {key}", "is not a setting the game reads (misspelt?)");
+        }
+
+        if (_raw.TryGetProperty("attributionTokens", out var tokens) && tokens.ValueKind == JsonValueKind.Object)
+        {
+            foreach (var key in tokens.EnumerateObject().Select(p => p.Name).Except(DeploymentSettings.TokenNames))
+            {
+                problems.Add($"{File}, attributionTokens.{key}", "is not a milestone (misspelt?)");
+            }
+        }
+
+        problems.AssertNone();
+    }
 
     [Fact]
     public void The_debug_access_code_is_ten_lower_case_letters()
     {
-        var code = _settings.TryGetProperty("debugAccessCode", out var c) && c.ValueKind == JsonValueKind.String ? c.GetString() : null;
-
-        Assert.True(code is not null && DebugCode().IsMatch(code), $"{File}: debugAccessCode '{code}' must be 10 lower-case letters");
+        Assert.True(DebugCode().IsMatch(_settings.DebugAccessCode), $"{File}: debugAccessCode '{_settings.DebugAccessCode}' must be 10 lower-case letters");
     }
 
     [Fact]
     public void Every_milestone_has_its_own_token_of_six_lower_case_letters_and_digits()
     {
         var problems = new ContentProblems();
-        Assert.True(_settings.TryGetProperty("attributionTokens", out var tokens) && tokens.ValueKind == JsonValueKind.Object, $"{File}: attributionTokens is missing");
-        foreach (var milestone in Milestones)
+        foreach (var milestone in DeploymentSettings.TokenNames)
         {
-            var token = tokens.TryGetProperty(milestone, out var t) && t.ValueKind == JsonValueKind.String ? t.GetString() : null;
+            var token = _settings.TokenFor(milestone);
             problems.Check(token is not null && Token().IsMatch(token), $"{File}, attributionTokens.{milestone}", $"'{token}' is not 6 lower-case letters and digits");
         }
 
-        foreach (var key in tokens.EnumerateObject().Select(p => p.Name).Except(Milestones))
-        {
-            problems.Add($"{File}, attributionTokens.{key}", "is not a milestone (misspelt?)");
-        }
-
-        var values = tokens.EnumerateObject().Select(p => p.Value.ToString()).ToList();
+        var values = _settings.AttributionTokens.Values.ToList();
         problems.Check(values.Distinct().Count() == values.Count, $"{File}, attributionTokens", "two milestones share a token");
         problems.AssertNone();
     }
 
     [Fact]
-    public void The_reminder_has_a_title_and_a_text_and_the_advert_simulation_is_well_formed()
+    public void The_reminder_has_a_title_and_a_text()
     {
-        var problems = new ContentProblems();
-        Assert.True(_settings.TryGetProperty("notifications", out var notifications), $"{File}: notifications is missing");
-        foreach (var key in new[] { "titles", "bodies" })
-        {
-            // The reminder uses the first entry of each list.
-            var first = notifications.TryGetProperty(key, out var list) && list.ValueKind == JsonValueKind.Array && list.GetArrayLength() > 0 ? list[0] : default;
-            problems.Check(first.ValueKind == JsonValueKind.String && first.GetString()!.Trim().Length > 0, $"{File}, notifications.{key}", "needs a first entry with text");
-        }
-
-        Assert.True(_settings.TryGetProperty("adverts", out var adverts), $"{File}: adverts is missing");
-        foreach (var key in new[] { "loadDelaySeconds", "countdownSeconds", "mediationInitialiseDelaySeconds" })
-        {
-            problems.Check(adverts.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number && v.GetDouble() >= 0, $"{File}, adverts.{key}", "must be a number of seconds, 0 or more");
-        }
-
-        problems.Check(adverts.TryGetProperty("neverReady", out var never) && never.ValueKind is JsonValueKind.True or JsonValueKind.False, $"{File}, adverts.neverReady", "must be true or false");
-        problems.Check(_settings.TryGetProperty("consent", out var consent) && consent.TryGetProperty("applies", out var applies) && applies.ValueKind is JsonValueKind.True or JsonValueKind.False,
-            $"{File}, consent.applies", "must be true or false");
-        problems.AssertNone();
+        // The reminder uses the first entry of each list.
+        Assert.True(_settings.NotificationTitles.Count > 0 && _settings.NotificationTitles[0].Trim().Length > 0, $"{File}: notifications.titles needs a first entry with text");
+        Assert.True(_settings.NotificationBodies.Count > 0 && _settings.NotificationBodies[0].Trim().Length > 0, $"{File}: notifications.bodies needs a first entry with text");
     }
 
     [GeneratedRegex("^[a-z]{10}$")]
