@@ -23,6 +23,9 @@ public sealed class ParticleSystem : Renderer
     private bool _seeded;
     private Bounds _bounds;
 
+    [ThreadStatic]
+    private static List<ParticleSystem>? _playBuffer;
+
     /// <summary>Start playing (after clearing) every time the object is switched on.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
@@ -124,6 +127,35 @@ public sealed class ParticleSystem : Renderer
         _playTime = 0f;
         _emitDebt = 0f;
         Emit(BurstCount);
+    }
+
+    /// <summary>
+    /// Starts this system and, when <paramref name="withChildren"/> is true, every system on the objects below it
+    /// that is active in the hierarchy, so a layered effect (debris with a flash under it) plays as one.
+    /// </summary>
+    public void Play(bool withChildren)
+    {
+        if (!withChildren)
+        {
+            Play();
+            return;
+        }
+
+        var systems = _playBuffer ??= [];
+        systems.Clear();
+        GameObject.GetComponentsInChildren(systems, includeInactive: false);
+        if (systems.Count == 0)
+        {
+            // An inactive object still plays itself when asked, as the plain Play does.
+            Play();
+        }
+
+        foreach (var system in systems)
+        {
+            system.Play();
+        }
+
+        systems.Clear();
     }
 
     /// <summary>Stops sending out particles; those alive fly on unless <paramref name="clear"/>.</summary>

@@ -142,4 +142,30 @@ public class ParticleSystemTests
             Approx.Equal(0.2f, p.Size, 0.01f);
         }
     }
+
+    [Fact]
+    public void Playing_with_children_starts_every_active_system_below_and_only_those()
+    {
+        _ = new HostDriver();
+        var debris = MakeSparks(p => p.PlayOnAwake = false);
+        var flash = MakeSparks(p => p.PlayOnAwake = false);
+        var hidden = MakeSparks(p => p.PlayOnAwake = false);
+        var beside = MakeSparks(p => p.PlayOnAwake = false);
+        flash.Transform.SetParent(debris.Transform, false);
+        hidden.Transform.SetParent(flash.Transform, false);
+        hidden.GameObject.SetActive(false);
+
+        debris.Play(withChildren: false);
+        Assert.True(debris.IsPlaying);
+        Assert.False(flash.IsPlaying);
+
+        debris.Stop(clear: true);
+        debris.Play(withChildren: true);
+
+        Assert.True(debris.IsPlaying);
+        Assert.True(flash.IsPlaying);
+        Assert.Equal(20, flash.ParticleCount);
+        Assert.False(hidden.IsPlaying);
+        Assert.False(beside.IsPlaying);
+    }
 }
