@@ -20,7 +20,17 @@ public sealed class Sky : Behaviour, IRegistryMember
     /// <summary>Light that reaches every surface, even those facing away from the sun.</summary>
     public Color AmbientColor { get; set; } = new(0.4f, 0.4f, 0.45f);
 
-    public SkyGradient Gradient => new(TopColor, HorizonColor, BottomColor);
+    /// <summary>The three colours as one gradient; setting it swaps the whole sky at once (a level's own sky).</summary>
+    public SkyGradient Gradient
+    {
+        get => new(TopColor, HorizonColor, BottomColor);
+        set
+        {
+            TopColor = value.Top;
+            HorizonColor = value.Horizon;
+            BottomColor = value.Bottom;
+        }
+    }
 
     int IRegistryMember.RegistrySlot
     {

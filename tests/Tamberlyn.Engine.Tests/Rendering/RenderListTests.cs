@@ -197,6 +197,22 @@ public class RenderListTests
     }
 
     [Fact]
+    public void A_level_sky_set_as_one_gradient_is_drawn_from_the_next_frame()
+    {
+        var driver = new HostDriver();
+        var system = RenderSystem.Of(driver.Runtime);
+        var sky = new GameObject("Sky").AddComponent<Sky>();
+        var dusk = new SkyGradient(new Color(0.2f, 0.1f, 0.4f), new Color(0.9f, 0.5f, 0.3f), new Color(0.1f, 0.1f, 0.1f));
+        var ambient = sky.AmbientColor;
+
+        sky.Gradient = dusk;
+        driver.RunFrames(1);
+
+        Assert.Equal(dusk, system.List.Sky);
+        Assert.Equal(ambient, system.List.Ambient);
+    }
+
+    [Fact]
     public void Trails_and_particles_are_listed_for_the_cameras_that_see_them()
     {
         var driver = new HostDriver();
