@@ -12,6 +12,7 @@ internal sealed class Lifecycle
     private readonly List<EngineObject> _pendingDestroy = [];
     private readonly List<(EngineObject Target, float DueTime)> _delayedDestroy = [];
     private readonly List<EngineObject> _destroyScratch = [];
+    private readonly List<Transform> _teardown = [];
 
     public Lifecycle(Runtime runtime)
     {
@@ -310,10 +311,32 @@ internal sealed class Lifecycle
         }
 
         // Switch the whole hierarchy off first (OnDisable everywhere), then run OnDestroy and drop it.
+        // The hierarchy is listed before any OnDestroy runs, so a hook that reorders or adds children
+        // cannot upset the walk; the list is a stack frame, in case a hook destroys at once again.
         go.IsPendingTeardown = true;
         RefreshHierarchy(go);
+        var start = _teardown.Count;
         MarkTeardown(go.Transform);
-        TearDown(go.Transform);
+        var end = _teardown.Count;
+        for (var i = start; i < end; i++)
+        {
+            TearDown(_teardown[i]);
+        }
+
+        for (var i = start; i < end; i++)
+        {
+            var dead = _teardown[i].GameObject;
+            var list = dead.ComponentList;
+            for (var j = 0; j < list.Count; j++)
+            {
+                list[j].IsDestroyed = true;
+            }
+
+            dead.IsDestroyed = true;
+            dead.IsLive = false;
+        }
+
+        _teardown.RemoveRange(start, end - start);
         if (go.Transform.Parent is null)
         {
             go.Scene.RemoveRoot(go);
@@ -324,19 +347,20 @@ internal sealed class Lifecycle
         }
     }
 
-    private static void MarkTeardown(Transform t)
+    private void MarkTeardown(Transform t)
     {
         t.GameObject.IsPendingTeardown = true;
-        foreach (var child in t.Children)
+        _teardown.Add(t);
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            MarkTeardown(child);
+            MarkTeardown(children[i]);
         }
     }
 
     private void TearDown(Transform t)
     {
-        var go = t.GameObject;
-        var list = go.ComponentList;
+        var list = t.GameObject.ComponentList;
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -354,19 +378,6 @@ internal sealed class Lifecycle
                 }
             }
         }
-
-        foreach (var child in t.Children)
-        {
-            TearDown(child);
-        }
-
-        foreach (var c in list)
-        {
-            c.IsDestroyed = true;
-        }
-
-        go.IsDestroyed = true;
-        go.IsLive = false;
     }
 
     private void DestroyComponent(Component c)

@@ -208,9 +208,16 @@ public sealed class Transform : Component
             return;
         }
 
-        if (parent is not null && parent.GameObject.IsDestroyed)
+        if (parent is not null && (parent.GameObject.IsDestroyed || parent.GameObject.IsPendingTeardown))
         {
             Log.Warning($"Cannot parent '{GameObject.Name}' under a destroyed object.");
+            return;
+        }
+
+        if (GameObject.IsPendingTeardown)
+        {
+            // Its hierarchy is being destroyed right now: leaving it would strand a half-destroyed object.
+            Log.Warning($"Cannot move '{GameObject.Name}' while it is being destroyed.");
             return;
         }
 

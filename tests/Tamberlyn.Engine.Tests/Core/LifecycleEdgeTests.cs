@@ -1,0 +1,77 @@
+using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.Hosting;
+
+namespace Tamberlyn.Engine.Tests.Core;
+
+/// <summary>Hooks that change the hierarchy while the engine is walking it.</summary>
+public sealed class LifecycleEdgeTests
+{
+    /// <summary>Journals its hooks and runs whatever a test hands it in each one.</summary>
+    private sealed class Hooked : Behaviour
+    {
+        public List<string>? Journal { get; set; }
+
+        public string Label { get; set; } = "";
+
+        public Action<Hooked>? WhenStarted { get; set; }
+
+        public Action<Hooked>? WhenUpdated { get; set; }
+
+        public Action<Hooked>? WhenDisabled { get; set; }
+
+        public Action<Hooked>? WhenDestroyed { get; set; }
+
+        public bool Started { get; private set; }
+
+        protected internal override void OnEnable() => Journal?.Add($"{Label}:OnEnable");
+
+        protected internal override void Start()
+        {
+            Started = true;
+            Journal?.Add($"{Label}:Start");
+            WhenStarted?.Invoke(this);
+        }
+
+        protected internal override void Update()
+        {
+            Journal?.Add($"{Label}:Update");
+            WhenUpdated?.Invoke(this);
+        }
+
+        protected internal override void LateUpdate() => Journal?.Add($"{Label}:LateUpdate");
+
+        protected internal override void FixedUpdate() => Journal?.Add($"{Label}:FixedUpdate");
+
+        protected internal override void OnDisable()
+        {
+            Journal?.Add($"{Label}:OnDisable");
+            WhenDisabled?.Invoke(this);
+        }
+
+        protected internal override void OnDestroy()
+        {
+            Journal?.Add($"{Label}:OnDestroy");
+            WhenDestroyed?.Invoke(this);
+        }
+    }
+
+    [Fact]
+    public void A_child_that_leaves_its_parent_in_OnDestroy_does_not_break_the_destruction()
+    {
+        using var driver = new HostDriver();
+        var parent = new GameObject("parent");
+        var trail = new GameObject("trail");
+        trail.Transform.SetParent(parent.Transform);
+        var other = new GameObject("other");
+        other.Transform.SetParent(parent.Transform);
+        // A trail that lingers after its owner: it steps out of the hierarchy as the owner goes.
+        trail.AddComponent<Hooked>().WhenDestroyed = h => h.Transform.SetParent(null);
+
+        EngineObject.Destroy(parent);
+        driver.RunFrames(1);
+
+        Assert.True(parent.IsDestroyed);
+        Assert.True(other.IsDestroyed);
+        Assert.True(trail.IsDestroyed);
+    }
+}
