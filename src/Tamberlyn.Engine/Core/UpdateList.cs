@@ -57,7 +57,9 @@ internal sealed class UpdateList(HookMask kind)
             for (var i = 0; i < end; i++)
             {
                 var c = _items[i];
-                if (c is null)
+
+                // Enabled during this frame's hooks: it gets Start first, at the next start point.
+                if (c is null || !c.IsStarted)
                 {
                     continue;
                 }

@@ -74,4 +74,24 @@ public sealed class LifecycleEdgeTests
         Assert.True(other.IsDestroyed);
         Assert.True(trail.IsDestroyed);
     }
+
+    [Fact]
+    public void A_component_enabled_during_Update_gets_Start_before_its_LateUpdate()
+    {
+        using var driver = new HostDriver();
+        var journal = new List<string>();
+        var late = new GameObject("late").AddComponent<Hooked>();
+        late.Enabled = false;
+        late.Journal = journal;
+        late.Label = "late";
+        var trigger = new GameObject("trigger").AddComponent<Hooked>();
+        trigger.WhenUpdated = _ => late.Enabled = true;
+
+        driver.RunFrames(2);
+
+        var firstStep = journal.FindIndex(e => e is "late:Update" or "late:LateUpdate" or "late:FixedUpdate");
+        var start = journal.IndexOf("late:Start");
+        Assert.True(start >= 0, "Start never ran");
+        Assert.True(start < firstStep, string.Join(", ", journal));
+    }
 }
