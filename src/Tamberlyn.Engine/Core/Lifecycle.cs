@@ -117,8 +117,9 @@ internal sealed class Lifecycle
 
     private void BecameDormant(GameObject go)
     {
+        // An OnDisable may switch the object back on; what it switched back on stays on.
         var list = go.ComponentList;
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 0; i < list.Count && !go.IsLive; i++)
         {
             var c = list[i];
             Unregister(c);

@@ -94,4 +94,40 @@ public sealed class LifecycleEdgeTests
         Assert.True(start >= 0, "Start never ran");
         Assert.True(start < firstStep, string.Join(", ", journal));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SetActive_back_on_inside_OnDisable_leaves_every_component_enabled(bool fromChild)
+    {
+        using var driver = new HostDriver();
+        var go = new GameObject("stubborn");
+        var holder = go;
+        if (fromChild)
+        {
+            holder = new GameObject("child");
+            holder.Transform.SetParent(go.Transform);
+        }
+
+        var first = holder.AddComponent<Hooked>();
+        var second = holder.AddComponent<Hooked>();
+        var once = true;
+        first.WhenDisabled = _ =>
+        {
+            if (once)
+            {
+                once = false;
+                go.SetActive(true);
+            }
+        };
+        driver.RunFrames(1);
+
+        go.SetActive(false);
+
+        // The last word was "active": the object and every component on it are on.
+        Assert.True(go.ActiveSelf);
+        Assert.True(holder.ActiveInHierarchy);
+        Assert.True(first.IsActiveAndEnabled);
+        Assert.True(second.IsActiveAndEnabled);
+    }
 }
