@@ -145,19 +145,32 @@ public sealed class SceneManager
 
     private void Activate(SceneLoadOperation op)
     {
+        // The old scene stops running first, so what its OnDestroy hooks make lands in it asleep and
+        // goes with it on the next pass (sleeping objects have no hooks, so the passes end).
         var old = ActiveScene;
-        _scratch.Clear();
-        old.GetRootGameObjects(_scratch);
-        foreach (var root in _scratch)
+        old.IsRunning = false;
+        while (true)
         {
-            _runtime.Lifecycle.DestroyNow(root);
+            _scratch.Clear();
+            old.GetRootGameObjects(_scratch);
+            if (_scratch.Count == 0)
+            {
+                break;
+            }
+
+            foreach (var root in _scratch)
+            {
+                _runtime.Lifecycle.DestroyNow(root);
+            }
         }
 
-        old.IsRunning = false;
         var scene = op.Scene!;
         ActiveScene = scene;
         scene.IsRunning = true;
+
+        // Objects the builder kept across loads moved to the kept scene while asleep; they wake now too.
         _scratch.Clear();
+        Persistent.GetRootGameObjects(_scratch);
         scene.GetRootGameObjects(_scratch);
         foreach (var root in _scratch)
         {
