@@ -14,6 +14,8 @@ public sealed class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
+    private static long _stampCounter;
+    private long _stamp;
     private bool _dirty;
 
     public Transform? Parent { get; private set; }
@@ -23,7 +25,25 @@ public sealed class Transform : Component
     public int ChildCount => _children.Count;
 
     /// <summary>Bumped on every change of this transform or of a parent; lets other systems notice moves cheaply.</summary>
-    public uint Version { get; private set; }
+    /// <remarks>
+    /// Every change takes a fresh stamp from one counter, and a transform's version is the newest stamp on
+    /// its way to the root: a parent that moves twice before anyone reads a placement (when the dirty walk
+    /// stops early) still shows on every descendant.
+    /// </remarks>
+    public uint Version
+    {
+        get
+        {
+            var version = _stamp;
+            for (var t = Parent; t is not null; t = t.Parent)
+            {
+                version = Math.Max(version, t._stamp);
+            }
+
+            // Truncated: a version is only ever compared for a change.
+            return unchecked((uint)version);
+        }
+    }
 
     public Transform Root
     {
@@ -363,7 +383,7 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
-        Version++;
+        _stamp = Interlocked.Increment(ref _stampCounter);
         if (_dirty)
         {
             return;

@@ -127,4 +127,31 @@ public sealed class TransformTests
         Assert.Null(a.Parent);
         Assert.Same(a, b.Parent);
     }
+
+    [Fact]
+    public void A_child_notices_every_move_of_a_parent_even_unread_ones()
+    {
+        using var driver = new HostDriver();
+        var root = new GameObject("root").Transform;
+        var middle = new GameObject("middle").Transform;
+        middle.SetParent(root);
+        var leaf = new GameObject("leaf").Transform;
+        leaf.SetParent(middle);
+        _ = leaf.Position;
+
+        root.Position = new Vector3(1, 0, 0);
+        var seen = leaf.Version;
+        // Nothing reads a placement in between: the second move must still show on the leaf.
+        middle.LocalPosition = new Vector3(0, 2, 0);
+        Assert.NotEqual(seen, leaf.Version);
+
+        seen = leaf.Version;
+        root.Position = new Vector3(3, 0, 0);
+        Assert.NotEqual(seen, leaf.Version);
+
+        seen = leaf.Version;
+        _ = leaf.Position;
+        Assert.Equal(seen, leaf.Version);
+        Near(new Vector3(3, 2, 0), leaf.Position);
+    }
 }

@@ -68,4 +68,29 @@ public sealed class RaycastTests
 
         Assert.Equal(hits, PhysicsSystem.Current.Raycast(new Vector3(x, 5f, z), -Vector3.UnitY, out _));
     }
+
+    [Fact]
+    public void A_collider_follows_a_part_moved_right_after_its_falling_body_moved()
+    {
+        using var driver = PhysicsScene.Driver();
+        var body = new GameObject("Body");
+        body.Transform.Position = new Vector3(0f, 10f, 0f);
+        body.AddComponent<Rigidbody>();
+        var arm = new GameObject("Arm");
+        arm.Transform.SetParent(body.Transform, false);
+        var hand = new GameObject("Hand");
+        hand.Transform.SetParent(arm.Transform, false);
+        hand.AddComponent<SphereCollider>().Radius = 0.5f;
+        driver.RunFrames(2);
+
+        // The step just wrote the falling body's pose; the arm swings before anything reads a placement.
+        arm.Transform.LocalPosition = new Vector3(5f, 0f, 0f);
+        driver.RunFrames(1);
+
+        var centre = hand.Transform.Position;
+        Assert.Equal(5f, centre.X, 1e-3f);
+        Assert.True(PhysicsSystem.Current.Raycast(centre + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(hand.GetComponent<SphereCollider>(), hit.Collider);
+        Assert.Equal(centre.Y + 0.5f, hit.Point.Y, 0.05f);
+    }
 }
