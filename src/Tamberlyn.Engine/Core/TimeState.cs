@@ -11,7 +11,8 @@ public sealed class TimeState
     private double _unscaledTime;
 
     /// <summary>Seconds of game time this frame (real time × time scale, capped). Inside a physics step: the fixed step.</summary>
-    public float DeltaTime => InFixedStep ? FixedDeltaTime * _timeScale : FrameDeltaTime;
+    /// <remarks>A physics step always covers one fixed step of game time; the time scale only changes how often steps come.</remarks>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;
 
     /// <summary>This frame's scaled time, also when read inside a physics step.</summary>
     public float FrameDeltaTime { get; private set; }
