@@ -61,7 +61,7 @@ public sealed class ObjectTemplate
         var target = runtime.Scenes.SceneForNewObjects;
         var root = BuildStaged(runtime);
         var t = root.Transform;
-        if (parent is not null && parent.GameObject.IsDestroyed)
+        if (parent is not null && (parent.GameObject.IsDestroyed || parent.GameObject.IsPendingTeardown))
         {
             Log.Warning($"Template '{Name}' was asked to go under a destroyed parent; placed at the root instead.");
             parent = null;

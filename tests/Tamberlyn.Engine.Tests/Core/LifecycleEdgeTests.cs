@@ -130,4 +130,25 @@ public sealed class LifecycleEdgeTests
         Assert.True(first.IsActiveAndEnabled);
         Assert.True(second.IsActiveAndEnabled);
     }
+
+    [Fact]
+    public void A_copy_made_under_an_object_that_is_being_destroyed_lands_at_the_root_and_runs()
+    {
+        using var driver = new HostDriver();
+        using var log = Log.Capture();
+        var template = new ObjectTemplate("debris", () => new GameObject("debris").AddComponent<Hooked>().GameObject);
+        GameObject? debris = null;
+        var crate = new GameObject("crate");
+        crate.AddComponent<Hooked>().WhenDestroyed = h => debris = template.Instantiate(h.Transform);
+        driver.RunFrames(1);
+
+        EngineObject.Destroy(crate);
+        driver.RunFrames(2);
+
+        Assert.NotNull(debris);
+        Assert.True(debris);
+        Assert.Null(debris.Transform.Parent);
+        Assert.Same(driver.Runtime.Scenes.ActiveScene, debris.Scene);
+        Assert.True(debris.GetComponent<Hooked>()!.Started);
+    }
 }
