@@ -119,12 +119,27 @@ public sealed class RoutineScheduler
                 continue;
             }
 
-            if (endOfFrame != (r.Wait == Routine.WaitKind.EndOfFrame) || !Due(r))
+            if (endOfFrame != (r.Wait == Routine.WaitKind.EndOfFrame))
             {
                 continue;
             }
 
-            Advance(r);
+            bool due;
+            try
+            {
+                due = Due(r);
+            }
+            catch (Exception e)
+            {
+                // A wait condition is game code too: its failure ends this routine, not the frame.
+                Fail(r, e);
+                continue;
+            }
+
+            if (due)
+            {
+                Advance(r);
+            }
         }
 
         _running.RemoveAll(static r => r.IsDone);
@@ -150,9 +165,7 @@ public sealed class RoutineScheduler
             }
             catch (Exception e)
             {
-                var owner = r.Owner is { IsDestroyed: false } o ? $"{o.GetType().Name} on '{o.GameObject.Name}'" : "a routine";
-                Log.Error($"Routine of {owner} failed: {e}");
-                Finish(r);
+                Fail(r, e);
                 return;
             }
 
@@ -212,6 +225,13 @@ public sealed class RoutineScheduler
                 r.Wait = Routine.WaitKind.Frame;
                 break;
         }
+    }
+
+    private static void Fail(Routine r, Exception e)
+    {
+        var owner = r.Owner is { IsDestroyed: false } o ? $"{o.GetType().Name} on '{o.GameObject.Name}'" : "a routine";
+        Log.Error($"Routine of {owner} failed: {e}");
+        Finish(r);
     }
 
     private static void Finish(Routine r)

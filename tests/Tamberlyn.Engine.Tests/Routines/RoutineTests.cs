@@ -192,6 +192,26 @@ public sealed class RoutineTests
         Assert.Equal(16, counter.Steps);
     }
 
+    [Fact]
+    public void A_wait_condition_that_throws_ends_its_routine_only()
+    {
+        using var d = new HostDriver();
+        using var log = Log.Capture();
+        var owner = new GameObject("o").AddComponent<Owner>();
+        var target = new GameObject("target");
+        var events = new List<string>();
+        var broken = owner.StartRoutine(Record(events, d, new WaitUntil(() => target.GetComponent<Owner>()!.Enabled), "broken"));
+        var healthy = owner.StartRoutine(Record(events, d, new WaitForSeconds(0.1f), "healthy"));
+
+        d.RunSeconds(0.2f);
+
+        Assert.True(broken.IsDone);
+        Assert.True(healthy.IsDone);
+        Assert.Contains(events, e => e.StartsWith("healthy-end", StringComparison.Ordinal));
+        Assert.DoesNotContain(events, e => e.StartsWith("broken-end", StringComparison.Ordinal));
+        Assert.True(log.Contains("Owner"));
+    }
+
     private sealed class FixedCounter : Behaviour
     {
         public int Steps { get; private set; }
