@@ -33,5 +33,23 @@ public sealed class SceneLoadOperation : IWaitCondition
 
     bool IWaitCondition.KeepWaiting => !IsDone;
 
-    internal void RaiseCompleted() => Completed?.Invoke(this);
+    internal void RaiseCompleted()
+    {
+        if (Completed is not { } completed)
+        {
+            return;
+        }
+
+        foreach (var handler in completed.GetInvocationList())
+        {
+            try
+            {
+                ((Action<SceneLoadOperation>)handler)(this);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"A handler of the load of '{SceneName}' failed: {e}");
+            }
+        }
+    }
 }

@@ -179,15 +179,25 @@ public sealed class SceneManager
 
         op.Progress = 1f;
         op.IsDone = true;
-        try
+
+        // Each listener on its own: one that throws must not keep the news from the rest (a loader that
+        // never hears of the load would refuse every later one).
+        if (SceneLoaded is { } loaded)
         {
-            SceneLoaded?.Invoke(scene, LoadSceneMode.Single);
-            op.RaiseCompleted();
+            foreach (var handler in loaded.GetInvocationList())
+            {
+                try
+                {
+                    ((Action<Scene, LoadSceneMode>)handler)(scene, LoadSceneMode.Single);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"A scene-loaded handler failed: {e}");
+                }
+            }
         }
-        catch (Exception e)
-        {
-            Log.Error($"A scene-loaded handler failed: {e}");
-        }
+
+        op.RaiseCompleted();
     }
 
     internal T? FindObjectOfType<T>(bool includeInactive)

@@ -65,4 +65,22 @@ public sealed class SceneEdgeTests
         Assert.True(manager);
         Assert.Equal(1, manager.Awakes);
     }
+
+    [Fact]
+    public void A_failing_scene_loaded_handler_does_not_keep_the_news_from_the_others()
+    {
+        using var d = new HostDriver();
+        using var log = Log.Capture();
+        d.Runtime.Scenes.Register("Next", _ => { });
+        var heard = new List<string>();
+        d.Runtime.Scenes.SceneLoaded += (_, _) => throw new InvalidOperationException("broken listener");
+        d.Runtime.Scenes.SceneLoaded += (s, _) => heard.Add(s.Name);
+        var op = d.Runtime.Scenes.LoadSceneAsync("Next")!;
+        op.Completed += o => heard.Add("completed " + o.SceneName);
+
+        d.RunUntil(() => op.IsDone, 10, "the load");
+
+        Assert.Equal(["Next", "completed Next"], heard);
+        Assert.True(log.Contains("broken listener"));
+    }
 }
