@@ -102,7 +102,15 @@ internal sealed class Lifecycle
         for (var i = 0; i < children.Count; i++)
         {
             // A hook above may have moved or destroyed children; re-read the count every time.
-            Refresh(children[i].GameObject, go.ActiveInHierarchy, running);
+            var child = children[i];
+            Refresh(child.GameObject, go.ActiveInHierarchy, running);
+
+            // A child whose hook took it (or an earlier sibling) out of this list: its next sibling now
+            // sits at this index or the one before, and must not be skipped.
+            if (i >= children.Count || !ReferenceEquals(children[i], child))
+            {
+                i--;
+            }
         }
     }
 

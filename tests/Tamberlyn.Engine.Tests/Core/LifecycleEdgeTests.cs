@@ -13,6 +13,8 @@ public sealed class LifecycleEdgeTests
 
         public string Label { get; set; } = "";
 
+        public Action<Hooked>? WhenEnabled { get; set; }
+
         public Action<Hooked>? WhenStarted { get; set; }
 
         public Action<Hooked>? WhenUpdated { get; set; }
@@ -23,7 +25,11 @@ public sealed class LifecycleEdgeTests
 
         public bool Started { get; private set; }
 
-        protected internal override void OnEnable() => Journal?.Add($"{Label}:OnEnable");
+        protected internal override void OnEnable()
+        {
+            Journal?.Add($"{Label}:OnEnable");
+            WhenEnabled?.Invoke(this);
+        }
 
         protected internal override void Start()
         {
@@ -150,5 +156,27 @@ public sealed class LifecycleEdgeTests
         Assert.Null(debris.Transform.Parent);
         Assert.Same(driver.Runtime.Scenes.ActiveScene, debris.Scene);
         Assert.True(debris.GetComponent<Hooked>()!.Started);
+    }
+
+    [Fact]
+    public void A_child_that_leaves_its_parent_in_OnEnable_does_not_keep_its_siblings_asleep()
+    {
+        using var driver = new HostDriver();
+        var launcher = new GameObject("launcher");
+        launcher.SetActive(false);
+        var shot = new GameObject("shot");
+        shot.Transform.SetParent(launcher.Transform);
+        // A shot flies on its own once its launcher shows it.
+        shot.AddComponent<Hooked>().WhenEnabled = h => h.Transform.SetParent(null);
+        var sight = new GameObject("sight");
+        sight.Transform.SetParent(launcher.Transform);
+        var sightHooks = sight.AddComponent<Hooked>();
+
+        launcher.SetActive(true);
+
+        Assert.Null(shot.Transform.Parent);
+        Assert.True(shot.ActiveInHierarchy);
+        Assert.True(sight.ActiveInHierarchy);
+        Assert.True(sightHooks.IsActiveAndEnabled);
     }
 }
