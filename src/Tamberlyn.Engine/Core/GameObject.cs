@@ -21,9 +21,24 @@ public sealed class GameObject : EngineObject
     public GameObject(string name, params Type[] components)
         : this(name, Runtime.Current)
     {
-        foreach (var type in components)
+        if (components.Length == 0)
         {
-            AddComponent(type);
+            return;
+        }
+
+        // Held asleep while the components go on, so each one's Awake finds all the others.
+        _activeSelf = false;
+        Runtime.Lifecycle.ObjectCreated(this);
+        try
+        {
+            foreach (var type in components)
+            {
+                AddComponent(type);
+            }
+        }
+        finally
+        {
+            SetActive(true);
         }
     }
 

@@ -179,4 +179,26 @@ public sealed class LifecycleEdgeTests
         Assert.True(sight.ActiveInHierarchy);
         Assert.True(sightHooks.IsActiveAndEnabled);
     }
+
+    /// <summary>Looks for its partner when it wakes.</summary>
+    private sealed class Seeker : Behaviour
+    {
+        public Partner? Found { get; private set; }
+
+        protected internal override void Awake() => Found = GetComponent<Partner>();
+    }
+
+    private sealed class Partner : Behaviour;
+
+    [Fact]
+    public void Components_given_to_a_new_object_all_exist_before_the_first_wakes()
+    {
+        using var driver = new HostDriver();
+
+        var go = new GameObject("pair", typeof(Seeker), typeof(Partner));
+
+        Assert.NotNull(go.GetComponent<Seeker>()!.Found);
+        Assert.True(go.ActiveSelf);
+        Assert.True(go.GetComponent<Partner>()!.IsActiveAndEnabled);
+    }
 }
