@@ -35,6 +35,16 @@ public sealed class KeyValueStore
             var json = File.ReadAllText(path);
             var values = JsonSerializer.Deserialize(json, KeyValueStoreJson.Default.DictionaryStringString)
                 ?? throw new JsonException("null store");
+
+            // Every value is a string; a null one would reach callers that were promised text.
+            foreach (var value in values.Values)
+            {
+                if (value is null)
+                {
+                    throw new JsonException("a value is null");
+                }
+            }
+
             return new KeyValueStore(path, new Dictionary<string, string>(values, StringComparer.Ordinal));
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)

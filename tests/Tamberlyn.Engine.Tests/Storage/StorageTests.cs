@@ -31,6 +31,7 @@ public sealed class StorageTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"a\": 5}")]
+    [InlineData("{\"a\": \"fine\", \"b\": null}")]
     [InlineData("null")]
     [InlineData("")]
     public void An_unreadable_store_is_kept_aside_and_replaced_by_an_empty_one(string contents)
