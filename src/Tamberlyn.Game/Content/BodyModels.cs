@@ -74,7 +74,7 @@ internal static class BodyModels
             Face: Face(s),
             UpperArm: Limb(s.ArmUpper, s.ArmRadius, boxy, "UpperArm"),
             LowerArm: Limb(s.ArmLower, s.ArmRadius * 0.92f, boxy, "LowerArm"),
-            Hand: new MeshBuilder().Orb(Vector3.Zero, s.HandRadius, Color.White, boxy ? null : SmallBall).ToMesh($"{s.Type} hand"),
+            Hand: new MeshBuilder().Orb(Vector3.Zero, s.HandRadius, Color.White, TinyBall).ToMesh($"{s.Type} hand"),
             UpperLeg: Limb(s.LegUpper, s.LegRadius, boxy, "UpperLeg"),
             LowerLeg: Limb(s.LegLower, s.LegRadius * 0.95f, boxy, "LowerLeg"),
             Shoe: Shoe(s),
@@ -257,7 +257,7 @@ internal static class BodyModels
         }
         else
         {
-            b.Ellipsoid(c, new Vector3(r * 2f, r * 1.2f, r * 2.7f), Palette.Shoe, shape: SmallBall);
+            b.Ellipsoid(c, new Vector3(r * 2f, r * 1.2f, r * 2.7f), Palette.Shoe, shape: TinyBall);
         }
 
         return b.ToMesh($"{s.Type} shoe");

@@ -112,6 +112,7 @@ public static class GalleryScene
         private float _shownFor;
         private float _replay;
         private bool _isStage;
+        private float _facing;
 
         public Camera? Camera { get; set; }
 
@@ -136,7 +137,8 @@ public static class GalleryScene
 
             if (_stand is not null && !_isStage)
             {
-                _stand.LocalRotation = Rotations.Euler(0f, 35f * MathF.Sin(_shownFor * 1.3f), 0f);
+                // Bodies face +z; the stand turns them to the camera and swings them to show their sides.
+                _stand.LocalRotation = Rotations.Euler(0f, _facing + (35f * MathF.Sin(_shownFor * 1.3f)), 0f);
             }
 
             // One-shot effects play again every second.
@@ -177,10 +179,13 @@ public static class GalleryScene
             }
             else
             {
+                // Melee enemies and the flyer already turn their bodies to the camera inside their roots.
+                _facing = template.GetComponent<EnemyStandard>() is not null || template.GetComponent<EnemyFlying>() is not null ? 0f : 180f;
+                _stand.LocalRotation = Rotations.Euler(0f, _facing, 0f);
                 _current = template.Instantiate(_stand);
                 Dress(_current);
                 Hold(_current);
-                if (!_isStage && !name.StartsWith("Enemy_", StringComparison.Ordinal) && !name.StartsWith("Skin_", StringComparison.Ordinal) && name.StartsWith("Hat_", StringComparison.Ordinal))
+                if (name.StartsWith("Hat_", StringComparison.Ordinal))
                 {
                     _current = WearHat(_current);
                 }
