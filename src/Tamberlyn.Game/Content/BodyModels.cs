@@ -27,40 +27,40 @@ internal static class BodyModels
             Type = type, Torso = TorsoShape.Egg, TorsoSize = new(0.3f, 0.46f, 0.27f), HeadHeight = 0.47f,
             LegUpper = 0.08f, LegLower = 0.075f, LegRadius = 0.04f, LegSpread = 0.07f,
             Shoulder = new(0.135f, 0.3f), ArmUpper = 0.13f, ArmLower = 0.12f, ArmRadius = 0.034f,
-            EyeSize = 0.08f, EyeSpacing = 0.07f, EyeHeight = 0.03f, Mouth = MouthKind.Oh,
+            EyeSize = 0.095f, EyeSpacing = 0.072f, EyeHeight = 0.04f, Mouth = MouthKind.Oh,
         },
         SkinType.Block => new BodyStyle
         {
-            Type = type, Torso = TorsoShape.Box, TorsoSize = new(0.34f, 0.3f, 0.24f), HeadHeight = 0.42f, Head = HeadShape.Cube,
+            Type = type, Torso = TorsoShape.Box, TorsoSize = new(0.32f, 0.28f, 0.23f), HeadHeight = 0.47f, Head = HeadShape.Cube,
             LegUpper = 0.07f, LegLower = 0.065f, LegRadius = 0.05f, LegSpread = 0.09f,
             Shoulder = new(0.2f, 0.24f), ArmUpper = 0.11f, ArmLower = 0.1f, ArmRadius = 0.042f, HandRadius = 0.052f,
-            EyeSize = 0.06f, EyeSpacing = 0.07f, Mouth = MouthKind.Grin, Blush = false,
+            EyeSize = 0.075f, EyeSpacing = 0.07f, Mouth = MouthKind.Grin, Blush = false,
         },
         SkinType.Thumb => new BodyStyle
         {
             Type = type, Torso = TorsoShape.Capsule, TorsoSize = new(0.33f, 0.4f, 0.31f), HeadHeight = 0.36f, Head = HeadShape.Thumb,
             LegUpper = 0.06f, LegLower = 0.055f, Shoulder = new(0.16f, 0.2f),
-            EyeSize = 0.065f, EyeSpacing = 0.06f, EyeHeight = 0.0f, Mouth = MouthKind.Smirk,
+            EyeSize = 0.08f, EyeSpacing = 0.062f, EyeHeight = 0.01f, Mouth = MouthKind.Smirk,
         },
         SkinType.Sneaky => new BodyStyle
         {
             Type = type, Torso = TorsoShape.Egg, TorsoSize = new(0.26f, 0.3f, 0.22f), HeadHeight = 0.33f, Head = HeadShape.Goblin,
             LegUpper = 0.085f, LegLower = 0.08f, LegRadius = 0.033f, LegSpread = 0.065f, Hunch = 16f,
             Shoulder = new(0.12f, 0.2f), ArmUpper = 0.13f, ArmLower = 0.12f, ArmRadius = 0.03f, HandRadius = 0.042f,
-            EyeSize = 0.075f, EyeSpacing = 0.068f, EyeOpen = 0.5f, AngryBrows = true, Mouth = MouthKind.Smirk, Blush = false,
+            EyeSize = 0.085f, EyeSpacing = 0.07f, EyeOpen = 0.55f, AngryBrows = true, Mouth = MouthKind.Smirk, Blush = false,
         },
         SkinType.Blob2 => new BodyStyle
         {
             Type = type, Torso = TorsoShape.Pear, TorsoSize = new(0.44f, 0.34f, 0.36f), HeadHeight = 0.38f, Head = HeadShape.Antenna,
             LegUpper = 0.05f, LegLower = 0.05f, LegRadius = 0.05f, LegSpread = 0.11f,
-            Shoulder = new(0.19f, 0.17f), EyeSize = 0.09f, EyeSpacing = 0.07f, EyeHeight = 0.03f, Mouth = MouthKind.Grin,
+            Shoulder = new(0.19f, 0.17f), EyeSize = 0.1f, EyeSpacing = 0.072f, EyeHeight = 0.04f, Mouth = MouthKind.Grin,
         },
         SkinType.Brute => new BodyStyle
         {
             Type = type, Torso = TorsoShape.Barrel, TorsoSize = new(0.5f, 0.36f, 0.36f), HeadHeight = 0.38f, Head = HeadShape.Small,
             LegUpper = 0.06f, LegLower = 0.06f, LegRadius = 0.06f, LegSpread = 0.11f,
             Shoulder = new(0.26f, 0.27f), ArmUpper = 0.12f, ArmLower = 0.11f, ArmRadius = 0.06f, HandRadius = 0.085f,
-            EyeSize = 0.06f, EyeSpacing = 0.065f, EyeHeight = 0.015f, AngryBrows = true, Mouth = MouthKind.Underbite, Blush = false,
+            EyeSize = 0.07f, EyeSpacing = 0.066f, EyeHeight = 0.03f, AngryBrows = true, Mouth = MouthKind.Underbite, Blush = false,
         },
         _ => new BodyStyle { Type = SkinType.Blob },
     };
@@ -121,6 +121,7 @@ internal static class BodyModels
         {
             case HeadShape.Cube:
                 b.Block(Vector3.Zero, new Vector3(r * 1.85f), Color.White);
+                b.Block(new Vector3(0f, -r * 1.05f, 0f), new Vector3(r * 0.9f, r * 0.3f, r * 0.9f), LimbShade);
                 break;
             case HeadShape.Goblin:
                 b.Ellipsoid(Vector3.Zero, new Vector3(r * 2f, r * 1.85f, r * 1.9f), Color.White);

@@ -69,12 +69,12 @@ internal sealed record BodyStyle
     public float Hunch { get; init; }
 
     // The face.
-    public float EyeSize { get; init; } = 0.07f;
+    public float EyeSize { get; init; } = 0.085f;
 
-    public float EyeSpacing { get; init; } = 0.065f;
+    public float EyeSpacing { get; init; } = 0.068f;
 
     /// <summary>Eye height above the head's centre.</summary>
-    public float EyeHeight { get; init; } = 0.02f;
+    public float EyeHeight { get; init; } = 0.035f;
 
     /// <summary>Eyes squashed to a slit (1 round, smaller narrower).</summary>
     public float EyeOpen { get; init; } = 1f;

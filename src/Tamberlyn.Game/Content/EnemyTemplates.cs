@@ -25,7 +25,7 @@ internal static class EnemyTemplates
     public const float CapsuleRadius = 0.13f;
 
     /// <summary>The body's facing inside "Mesh": towards the player (−x) and a little towards the camera.</summary>
-    public static readonly Quaternion MeshFacing = Rotations.Euler(0f, -110f, 0f);
+    public static readonly Quaternion MeshFacing = Rotations.Euler(0f, -140f, 0f);
 
     public static readonly MeleeEnemy[] Melee =
     [
@@ -138,7 +138,7 @@ internal static class EnemyTemplates
         var skin = RangedBody(mesh, SkinType.Blob2, Palette.Hex("#F08A24"), BodyAnimations.ThrowClip);
         var spawn = Child("BombSpawn", skin.WeaponSlot!, new Vector3(0f, 0.06f, 0f));
         // A bomb ready in the hand and a bandolier of them across the chest.
-        MeshRenderer.Create("HeldBomb", ProjectileTemplates.BombMesh, Color.White, spawn).Transform.LocalScale = new Vector3(0.22f);
+        MeshRenderer.Create("HeldBomb", ProjectileTemplates.BombMesh, Color.White, spawn).Transform.LocalScale = new Vector3(0.085f);
         var belt = MeshRenderer.Create("Bandolier", ProjectileTemplates.BandolierMesh, Color.White, skin.Transform.Find("Pelvis/Spine")!);
         belt.Transform.LocalPosition = new Vector3(0f, 0.17f, 0f);
 

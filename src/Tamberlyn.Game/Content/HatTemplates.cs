@@ -62,7 +62,7 @@ internal static class HatTemplates
                     b.Point(p2 + new Vector3(0f, 0.03f, 0f), 0.02f, 0.06f, Palette.Hex("#FFF4D6"), Euler(0f, 0f, -side * 10f), Spike);
                 }
 
-                b.Block(new Vector3(0f, R * 0.75f, R * 0.2f), new Vector3(0.03f, R * 1.2f, R * 1.8f), Palette.Gold);
+                b.Block(new Vector3(0f, R * 1.1f, 0f), new Vector3(0.03f, R * 0.35f, R * 1.9f), Palette.Gold);
                 break;
             case HatTypes.Crown:
                 b.Rod(new Vector3(0f, R * 0.95f, 0f), R * 0.75f, 0.07f, Palette.Gold, shape: Disc);
@@ -83,8 +83,8 @@ internal static class HatTemplates
                 b.Ellipsoid(new Vector3(0f, R * 0.82f, 0f), new Vector3(R * 3.3f, 0.025f, R * 3f), brown, shape: Disc);
                 b.Ellipsoid(new Vector3(0f, R * 1.05f, 0f), new Vector3(R * 1.6f, R * 0.95f, R * 1.5f), brown);
                 b.Rod(new Vector3(0f, R * 0.9f, 0f), R * 0.82f, 0.03f, Palette.Ink, shape: Disc);
-                b.Block(new Vector3(R * 1.5f, R * 0.86f, 0f), new Vector3(0.06f, 0.02f, R * 2.6f), brown, Euler(0f, 0f, 25f));
-                b.Block(new Vector3(-R * 1.5f, R * 0.86f, 0f), new Vector3(0.06f, 0.02f, R * 2.6f), brown, Euler(0f, 0f, -25f));
+                b.Ellipsoid(new Vector3(R * 1.45f, R * 0.92f, 0f), new Vector3(0.07f, 0.05f, R * 2.2f), brown, Euler(0f, 0f, 30f), SmallBall);
+                b.Ellipsoid(new Vector3(-R * 1.45f, R * 0.92f, 0f), new Vector3(0.07f, 0.05f, R * 2.2f), brown, Euler(0f, 0f, -30f), SmallBall);
                 break;
             case HatTypes.Mustache:
                 var hair = Palette.Hex("#3B2417");

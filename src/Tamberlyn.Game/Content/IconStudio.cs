@@ -96,7 +96,7 @@ public sealed class IconStudio : Behaviour
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Color.Clear;
         camera.CullingMask = RenderLayers.Mask(RenderLayers.UI);
-        var distance = size * 0.5f / MathF.Tan(15f * Mathf.Deg2Rad) * 1.05f;
+        var distance = size * 0.5f / MathF.Tan(15f * Mathf.Deg2Rad) * (weapon ? 0.72f : 0.9f);
         cameraObject.Transform.Position = at + new Vector3(0f, 0f, -distance);
         cameraObject.Transform.LookAt(at);
         camera.NearClipPlane = MathF.Max(distance - size, 0.01f);

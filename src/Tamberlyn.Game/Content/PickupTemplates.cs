@@ -16,14 +16,14 @@ internal static class PickupTemplates
     private static readonly Lazy<Mesh> Coin = new(() => new MeshBuilder()
         .Rod(Vector3.Zero, 0.18f, 0.05f, Palette.Gold, Euler(90f, 0f, 0f), Disc)
         .Rod(Vector3.Zero, 0.13f, 0.062f, Palette.Hex("#FFE07A"), Euler(90f, 0f, 0f), Disc)
-        .Point(new Vector3(0f, 0.02f, -0.032f), 0.06f, 0.1f, Palette.GoldDark, Euler(0f, 0f, 0f), Spike)
-        .Point(new Vector3(0f, -0.02f, -0.032f), 0.06f, 0.1f, Palette.GoldDark, Euler(0f, 0f, 180f), Spike)
+        .Block(new Vector3(0f, 0f, -0.034f), new Vector3(0.08f, 0.08f, 0.01f), Palette.GoldDark, Euler(0f, 0f, 45f))
+        .Block(new Vector3(0f, 0f, 0.034f), new Vector3(0.08f, 0.08f, 0.01f), Palette.GoldDark, Euler(0f, 0f, 45f))
         .ToMesh("Coin"));
 
     private static readonly Lazy<Mesh> HeartShape = new(() => new MeshBuilder()
         .Orb(new Vector3(-0.085f, 0.06f, 0f), 0.11f, Palette.Red)
         .Orb(new Vector3(0.085f, 0.06f, 0f), 0.11f, Palette.Red)
-        .Point(new Vector3(0f, -0.08f, 0f), 0.155f, 0.22f, Palette.Red, Euler(0f, 0f, 180f))
+        .Block(new Vector3(0f, -0.07f, 0f), new Vector3(0.2f, 0.2f, 0.15f), Palette.Red, Euler(0f, 0f, 45f))
         .Orb(new Vector3(-0.09f, 0.1f, -0.08f), 0.035f, Palette.Hex("#FFB3B3"), TinyBall)
         .ToMesh("Heart"));
 

@@ -226,8 +226,8 @@ internal static class StageTemplates
     private static void Castle(StageBuilder s, int variant)
     {
         var wall = Palette.Hex("#D9D3C7");
-        s.Slab(Palette.Hex("#CFC8B8"), Palette.Hex("#9C9586"));
-        s.Checker(Palette.Hex("#E3DDD0"), Palette.Hex("#C4BDAE"), 1.4f, -H, Back);
+        s.Slab(Palette.Hex("#BDB29A"), Palette.Hex("#8C8474"));
+        s.Checker(Palette.Hex("#CFC4AC"), Palette.Hex("#A89C84"), 1.4f, -H, Back);
         Battlement(s, Back + 0.5f, 3.2f, wall);
         switch (variant)
         {
@@ -435,9 +435,9 @@ internal static class StageTemplates
 
     private static void Colosseum(StageBuilder s, int variant)
     {
-        s.Slab(Palette.Sand, Palette.Hex("#C9A574"));
-        s.Main.Rod(At(0f, StageBuilder.FightLine, 0.006f), 3.6f, 0.012f, Palette.Hex("#E8C587"), shape: Disc);
-        s.Main.Rod(At(0f, StageBuilder.FightLine, 0.01f), 3.3f, 0.012f, Palette.Sand, shape: Disc);
+        s.Slab(Palette.Hex("#E2B871"), Palette.Hex("#B98F5A"));
+        s.Main.Rod(At(0f, StageBuilder.FightLine, 0.006f), 3.6f, 0.012f, Palette.Hex("#C98F4E"), shape: Disc);
+        s.Main.Rod(At(0f, StageBuilder.FightLine, 0.01f), 3.3f, 0.012f, Palette.Hex("#E2B871"), shape: Disc);
         var stone = Palette.Hex("#E6C9A0");
         // The arena wall: arches below, a crowd above.
         s.Main.Block(At(0f, Back + 0.6f, 1.2f), new Vector3(H * 2f, 2.4f, 0.8f), stone);

@@ -251,9 +251,18 @@ internal static class WeaponModels
         b.Point(new Vector3(0.15f, 0.07f, 0f), 0.035f, 0.12f, Palette.Gold, Euler(0f, 0f, -50f), Spike);
         b.Point(new Vector3(-0.15f, 0.07f, 0f), 0.035f, 0.12f, Palette.Gold, Euler(0f, 0f, 50f), Spike);
         b.Orb(new Vector3(0f, 0.04f, 0.035f), 0.028f, Palette.Red, TinyBall);
-        b.Block(new Vector3(0f, 0.45f, 0f), new Vector3(0.13f, 0.78f, 0.025f), glow);
+        b.Block(new Vector3(0f, 0.45f, 0f), new Vector3(0.16f, 0.78f, 0.022f), Palette.Red);
+        b.Block(new Vector3(0f, 0.45f, 0f), new Vector3(0.12f, 0.78f, 0.026f), glow);
         b.Block(new Vector3(0f, 0.45f, 0f), new Vector3(0.04f, 0.76f, 0.035f), core);
-        b.Add(Spike, Matrix4x4.CreateScale(0.13f, 0.16f, 0.025f) * Matrix4x4.CreateTranslation(0f, 0.92f, 0f), glow);
+        b.Add(Spike, Matrix4x4.CreateScale(0.16f, 0.18f, 0.022f) * Matrix4x4.CreateTranslation(0f, 0.93f, 0f), Palette.Red);
+        for (var i = 0; i < 4; i++)
+        {
+            // Flames licking off the edges.
+            var y = 0.2f + (i * 0.18f);
+            b.Point(new Vector3(0.09f, y, 0f), 0.03f, 0.12f, Palette.Orange, Euler(0f, 0f, -35f), Spike);
+            b.Point(new Vector3(-0.09f, y + 0.09f, 0f), 0.03f, 0.12f, Palette.Orange, Euler(0f, 0f, 35f), Spike);
+        }
+
         return new WeaponModel(b.ToMesh("Super weapon"), 0.98f, 0.08f);
     }
 

@@ -61,7 +61,7 @@ internal static class WeaponTemplates
         var root = Build(ContentNames.SuperWeapon, WeaponType.None, WeaponModels.Super, rare: false);
         var model = root.Transform.Find("Model")!.GetComponent<MeshRenderer>()!;
         model.Material.EnableKeyword(Material.EmissionKeyword);
-        model.Material.EmissionColor = new Color(0.55f, 0.25f, 0.02f);
+        model.Material.EmissionColor = new Color(0.3f, 0.12f, 0.02f);
         var embers = new GameObject("Embers");
         embers.Transform.SetParent(root.Transform, worldPositionStays: false);
         embers.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);

@@ -316,7 +316,7 @@ public static class GalleryScene
             }
 
             var centre = any ? bounds.Center : Vector3.Zero;
-            var radius = any ? MathF.Max(bounds.Extents.Length(), 0.25f) : 1f;
+            var radius = any ? MathF.Max(bounds.Extents.Length(), 0.25f) : 2.2f;
             var distance = radius / MathF.Tan(Camera!.FieldOfView * 0.5f * Mathf.Deg2Rad) * 1.25f;
             Camera.Transform.Position = centre + (Vector3.Normalize(new Vector3(0f, 0.35f, -1f)) * distance);
             Camera.Transform.LookAt(centre);
