@@ -39,7 +39,10 @@ internal sealed class StageBuilder
 
     public StageType Type { get; }
 
-    /// <summary>The platform and every still prop: one mesh, the stage's visible renderer.</summary>
+    /// <summary>The platform itself: exactly the square footprint, the stage's visible renderer whose bounds space the stages.</summary>
+    public MeshBuilder Ground { get; } = new();
+
+    /// <summary>Every still prop, drawn as one mesh; props may reach beyond the footprint at the back.</summary>
     public MeshBuilder Main { get; } = new();
 
     /// <summary>Glowing bits (flames, lamps, gems), drawn with emission.</summary>
@@ -65,10 +68,10 @@ internal sealed class StageBuilder
     /// <summary>The slab the fight stands on: a top of <paramref name="top"/> over sides of <paramref name="side"/>, with a rim.</summary>
     public void Slab(Color top, Color side, Color? rim = null)
     {
-        Main.Block(new Vector3(0f, Floor - 0.7f, 0f), new Vector3(Half * 2f, 1.34f, Half * 2f), side);
-        Main.Block(new Vector3(0f, Floor - 0.035f, 0f), new Vector3(Half * 2f, 0.07f, Half * 2f), top);
+        Ground.Block(new Vector3(0f, Floor - 0.7f, 0f), new Vector3(Half * 2f, 1.34f, Half * 2f), side);
+        Ground.Block(new Vector3(0f, Floor - 0.035f, 0f), new Vector3(Half * 2f, 0.07f, Half * 2f), top);
         var r = rim ?? Palette.Darker(side, 0.2f);
-        Main.Block(new Vector3(0f, Floor - 0.2f, -Half + 0.05f), new Vector3(Half * 2f + 0.04f, 0.14f, 0.14f), r);
+        Ground.Block(new Vector3(0f, Floor - 0.2f, -Half + 0.07f), new Vector3(Half * 2f, 0.14f, 0.14f), r);
     }
 
     /// <summary>Tiles laid in a checker of two shades over the floor between <paramref name="zFrom"/> and <paramref name="zTo"/>.</summary>
@@ -85,7 +88,7 @@ internal sealed class StageBuilder
                     continue;
                 }
 
-                Main.Block(new Vector3(-Half + ((i + 0.5f) * tile), Floor + 0.005f, zFrom + ((j + 0.5f) * tile)), new Vector3(tile * 0.96f, 0.012f, tile * 0.96f), Color.Lerp(a, b, 0.5f + (0.5f * Noise(i, j))));
+                Ground.Block(new Vector3(-Half + ((i + 0.5f) * tile), Floor + 0.005f, zFrom + ((j + 0.5f) * tile)), new Vector3(tile * 0.96f, 0.012f, tile * 0.96f), Color.Lerp(a, b, 0.5f + (0.5f * Noise(i, j))));
             }
         }
     }
@@ -222,7 +225,8 @@ internal sealed class StageBuilder
         layout.Transform.SetParent(root.Transform, worldPositionStays: false);
         layout.Transform.LocalRotation = LayoutTurn;
 
-        var platform = MeshRenderer.Create("Platform", Main.ToMesh(name), Color.White, layout.Transform);
+        var platform = MeshRenderer.Create("Platform", Ground.ToMesh(name), Color.White, layout.Transform);
+        MeshRenderer.Create("Props", Main.ToMesh(name + " props"), Color.White, layout.Transform);
         var floor = new GameObject("Floor");
         floor.Transform.SetParent(layout.Transform, worldPositionStays: false);
         floor.Transform.LocalPosition = new Vector3(0f, Floor - 0.5f, 0f);

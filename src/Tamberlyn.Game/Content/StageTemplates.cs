@@ -537,6 +537,27 @@ internal static class StageTemplates
 
         s.Main.Rod(At(0.5f, 5.2f, 1.1f), 0.05f, 2.2f, iron, shape: ThinCylinder);
         s.Glow.Block(At(0.5f, 5.2f, 2.3f), new Vector3(0.28f, 0.36f, 0.28f), Palette.Hex("#C6A6FF"));
+        if (variant == 1)
+        {
+            foreach (var x in new[] { -4.2f, -1.6f, 2.4f })
+            {
+                s.Main.Rod(At(x, 4.3f, 0.8f), 0.04f, 1.6f, iron, shape: ThinCylinder);
+                s.Main.Block(At(x, 4.3f, 1.62f), new Vector3(0.32f, 0.05f, 0.32f), iron);
+                s.Glow.Block(At(x, 4.3f, 1.8f), new Vector3(0.22f, 0.3f, 0.22f), Palette.Hex("#9DFFB0"));
+            }
+        }
+
+        if (variant == 2)
+        {
+            // A second bare tree and a broken stone arch.
+            var otherX = -treeX * 0.9f;
+            s.Main.Beam(At(otherX, 5.2f), At(otherX - 0.3f, 5.2f, 2.4f), 0.18f, bark);
+            s.Main.Beam(At(otherX - 0.2f, 5.2f, 1.8f), At(otherX + 0.8f, 5.2f, 2.6f), 0.07f, bark);
+            s.Main.Block(At(-1.2f, 4.6f, 1f), new Vector3(0.4f, 2f, 0.4f), Palette.StoneDark);
+            s.Main.Block(At(1.2f, 4.6f, 0.7f), new Vector3(0.4f, 1.4f, 0.4f), Palette.StoneDark);
+            s.Main.Block(At(-0.5f, 4.6f, 2.1f), new Vector3(1.8f, 0.35f, 0.4f), Palette.StoneDark, Euler(0f, 0f, -8f));
+        }
+
         if (variant == 3)
         {
             s.Main.Block(At(0f, 4.2f, 1f), new Vector3(2.6f, 2f, 1.8f), Palette.StoneDark);
@@ -583,7 +604,7 @@ internal static class StageTemplates
             // Piles of coins and gems.
             for (var i = 0; i < 6; i++)
             {
-                s.Main.Rod(At(x + ((i % 3) * 0.35f), 3f + (i / 3 * 0.3f), 0.05f + (i / 3 * 0.1f)), 0.25f, 0.1f, Palette.Gold, shape: Disc);
+                s.Main.Rod(At(x + ((i % 3) * 0.35f), 3f + (i / 3 * 0.3f), 0.05f + (i / 3 * 0.1f)), 0.25f, 0.1f, Palette.Gold);
             }
 
             s.Main.Ellipsoid(At(x + 0.4f, 3.4f, 0.3f), new Vector3(1.2f, 0.6f, 0.9f), Palette.Gold);
