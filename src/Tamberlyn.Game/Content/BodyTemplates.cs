@@ -24,7 +24,7 @@ internal static class BodyTemplates
     {
         foreach (var (type, name) in ContentNames.Skins)
         {
-            ObjectTemplates.Register(name, () => Build(type, name));
+            ContentTemplates.Add(name, () => Build(type, name));
         }
     }
 

@@ -15,12 +15,12 @@ internal static class EffectTemplates
 {
     public static void Register()
     {
-        ObjectTemplates.Register(ContentNames.HitEffect, HitEffect);
-        ObjectTemplates.Register(ContentNames.YellowHit, YellowHit);
-        ObjectTemplates.Register(ContentNames.HealEffect, HealEffect);
-        ObjectTemplates.Register(ContentNames.Explosion, Explosion);
-        ObjectTemplates.Register(ContentNames.Confetti, Confetti);
-        ObjectTemplates.Register(ContentNames.LevelUpEffect, LevelUpEffect);
+        ContentTemplates.Add(ContentNames.HitEffect, HitEffect);
+        ContentTemplates.Add(ContentNames.YellowHit, YellowHit);
+        ContentTemplates.Add(ContentNames.HealEffect, HealEffect);
+        ContentTemplates.Add(ContentNames.Explosion, Explosion);
+        ContentTemplates.Add(ContentNames.Confetti, Confetti);
+        ContentTemplates.Add(ContentNames.LevelUpEffect, LevelUpEffect);
     }
 
     public static GameObject HitEffect()

@@ -48,12 +48,12 @@ internal static class EnemyTemplates
     {
         foreach (var enemy in Melee)
         {
-            ObjectTemplates.Register(enemy.Name, () => BuildMelee(enemy));
+            ContentTemplates.Add(enemy.Name, () => BuildMelee(enemy));
         }
 
-        ObjectTemplates.Register(ContentNames.EnemyArcher, BuildArcher);
-        ObjectTemplates.Register(ContentNames.EnemyBomber, BuildBomber);
-        ObjectTemplates.Register(ContentNames.EnemyFlyer, FlyerTemplate.Build);
+        ContentTemplates.Add(ContentNames.EnemyArcher, BuildArcher);
+        ContentTemplates.Add(ContentNames.EnemyBomber, BuildBomber);
+        ContentTemplates.Add(ContentNames.EnemyFlyer, FlyerTemplate.Build);
     }
 
     private static GameObject BuildMelee(MeleeEnemy e)

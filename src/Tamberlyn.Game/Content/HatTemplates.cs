@@ -23,7 +23,7 @@ internal static class HatTemplates
     {
         foreach (var (type, name) in ContentNames.Hats)
         {
-            ObjectTemplates.Register(name, () => Build(type, name));
+            ContentTemplates.Add(name, () => Build(type, name));
         }
     }
 

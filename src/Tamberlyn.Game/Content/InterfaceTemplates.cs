@@ -17,8 +17,8 @@ internal static class InterfaceTemplates
 
     public static void Register()
     {
-        ObjectTemplates.Register(ContentNames.Healthbar, BuildHealthbar);
-        ObjectTemplates.Register(ContentNames.DamageText, BuildDamageText);
+        ContentTemplates.Add(ContentNames.Healthbar, BuildHealthbar);
+        ContentTemplates.Add(ContentNames.DamageText, BuildDamageText);
     }
 
     private static GameObject BuildHealthbar()

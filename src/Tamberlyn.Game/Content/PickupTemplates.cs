@@ -29,8 +29,8 @@ internal static class PickupTemplates
 
     public static void Register()
     {
-        ObjectTemplates.Register(ContentNames.Cash, BuildCash);
-        ObjectTemplates.Register(ContentNames.Heart, BuildHeart);
+        ContentTemplates.Add(ContentNames.Cash, BuildCash);
+        ContentTemplates.Add(ContentNames.Heart, BuildHeart);
     }
 
     private static GameObject BuildCash()

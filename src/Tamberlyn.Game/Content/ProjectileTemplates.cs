@@ -68,8 +68,8 @@ internal static class ProjectileTemplates
 
     public static void Register()
     {
-        ObjectTemplates.Register(ContentNames.Arrow, BuildArrow);
-        ObjectTemplates.Register(ContentNames.Bomb, BuildBomb);
+        ContentTemplates.Add(ContentNames.Arrow, BuildArrow);
+        ContentTemplates.Add(ContentNames.Bomb, BuildBomb);
     }
 
     private static GameObject BuildArrow()

@@ -21,7 +21,7 @@ internal static class StageTemplates
     {
         foreach (var (type, name) in ContentNames.Stages)
         {
-            ObjectTemplates.Register(name, () => Build(type, name));
+            ContentTemplates.Add(name, () => Build(type, name));
         }
     }
 

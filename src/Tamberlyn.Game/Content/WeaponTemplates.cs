@@ -20,10 +20,10 @@ internal static class WeaponTemplates
     {
         foreach (var (type, name) in ContentNames.Weapons)
         {
-            ObjectTemplates.Register(name, () => Build(name, type, WeaponModels.Get(type), ContentNames.RareWeapons.Contains(type)));
+            ContentTemplates.Add(name, () => Build(name, type, WeaponModels.Get(type), ContentNames.RareWeapons.Contains(type)));
         }
 
-        ObjectTemplates.Register(ContentNames.SuperWeapon, BuildSuper);
+        ContentTemplates.Add(ContentNames.SuperWeapon, BuildSuper);
     }
 
     public static GameObject Build(string name, WeaponType type, WeaponModel model, bool rare)

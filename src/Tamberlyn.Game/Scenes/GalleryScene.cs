@@ -216,15 +216,14 @@ public static class GalleryScene
             }
 
             var family = data.Type.ToString().Split('_')[0];
-            var skyName = family switch
+            ApplySky(family switch
             {
-                "Dungeon" => ContentNames.SkyDusk,
-                "Graveyard" => ContentNames.SkyNight,
-                "Castle" => ContentNames.SkyDawn,
-                "PVP" => ContentNames.SkyStorm,
-                _ => ContentNames.SkyDay,
-            };
-            ApplySky(SkyPresets.Find(skyName));
+                "Dungeon" => SkyPresets.Dusk,
+                "Graveyard" => SkyPresets.Night,
+                "Castle" => SkyPresets.Dawn,
+                "PVP" => SkyPresets.Storm,
+                _ => SkyPresets.Day,
+            });
             var fight = new Vector3(0f, 1.4f, -2.942f);
             Camera!.Transform.Position = fight + new Vector3(0f, 6.5f, -20f);
             Camera.Transform.LookAt(fight + new Vector3(0f, 0.5f, 1.5f));
@@ -293,7 +292,7 @@ public static class GalleryScene
 
         private void Frame(GameObject stand)
         {
-            ApplySky(SkyPresets.Find(ContentNames.SkyDay));
+            ApplySky(SkyPresets.Day);
             var bounds = default(Bounds);
             var any = false;
             foreach (var r in stand.GetComponentsInChildren<Renderer>())
@@ -322,9 +321,9 @@ public static class GalleryScene
             Camera.Transform.LookAt(centre);
         }
 
-        private void ApplySky(SkyGradient? sky)
+        private void ApplySky(SkyGradient g)
         {
-            if (sky is { } g && Sky is not null)
+            if (Sky is not null)
             {
                 Sky.TopColor = g.Top;
                 Sky.HorizonColor = g.Horizon;

@@ -114,12 +114,4 @@ public sealed class TemplatesStageTests
 
         Assert.Equal(looks.Count, looks.Distinct().Count());
     }
-
-    [Fact]
-    public void Every_named_sky_is_a_gradient_and_unknown_names_give_none()
-    {
-        Assert.All(ContentNames.Skies, n => Assert.NotNull(SkyPresets.Find(n)));
-        Assert.Null(SkyPresets.Find("Sky_Nowhere"));
-        Assert.Null(SkyPresets.Find(null));
-    }
 }
