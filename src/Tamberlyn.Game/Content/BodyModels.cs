@@ -292,16 +292,3 @@ internal static class BodyModels
         return b.ToMesh($"{s.Type} armour");
     }
 }
-
-/// <summary>The meshes of one body shape.</summary>
-internal sealed record BodyMeshes(
-    Mesh Torso,
-    Mesh Head,
-    Mesh Face,
-    Mesh UpperArm,
-    Mesh LowerArm,
-    Mesh Hand,
-    Mesh UpperLeg,
-    Mesh LowerLeg,
-    Mesh Shoe,
-    Mesh Armor);

@@ -3,27 +3,6 @@ using Tamberlyn.Game.Foundation;
 
 namespace Tamberlyn.Game.Content;
 
-/// <summary>What a body's torso is made of.</summary>
-internal enum TorsoShape
-{
-    Egg,
-    Box,
-    Capsule,
-    Pear,
-    Barrel,
-}
-
-/// <summary>What a body's head is made of.</summary>
-internal enum HeadShape
-{
-    Round,
-    Cube,
-    Thumb,
-    Goblin,
-    Antenna,
-    Small,
-}
-
 /// <summary>
 /// The proportions and face of one body shape, in body units: feet at y = 0, facing +z, about 0.7 tall, so a
 /// fighter root scaled 2.6728 stands about 1.9 tall. Every head has the same crown radius
@@ -84,17 +63,4 @@ internal sealed record BodyStyle
     public bool Blush { get; init; } = true;
 
     public MouthKind Mouth { get; init; } = MouthKind.Smile;
-
-    public bool Nose { get; init; }
-
-    public float Height => LegUpper + LegLower + HeadHeight + HeadRadius;
-}
-
-internal enum MouthKind
-{
-    Smile,
-    Grin,
-    Underbite,
-    Oh,
-    Smirk,
 }

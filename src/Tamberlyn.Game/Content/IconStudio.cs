@@ -24,12 +24,11 @@ public sealed class IconStudio : Behaviour
     public static readonly Vector3 Origin = new(-5000f, 5000f, 0f);
 
     private readonly List<Camera> _cameras = [];
+    private readonly List<RenderTexture> _textures = [];
     private int _frames;
 
     /// <summary>The pictures this studio draws, by name.</summary>
     public IReadOnlyList<RenderTexture> Textures => _textures;
-
-    private readonly List<RenderTexture> _textures = [];
 
     /// <summary>Makes the studio with one picture per weapon and per hat (the empty hat has none).</summary>
     public static IconStudio Create()

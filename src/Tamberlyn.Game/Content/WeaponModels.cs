@@ -287,6 +287,3 @@ internal static class WeaponModels
         return new WeaponModel(b.ToMesh("Bow"), 0.3f, 0.05f);
     }
 }
-
-/// <summary>A weapon mesh, the height of its tip above the grip and the radius of its drop collider.</summary>
-internal sealed record WeaponModel(Mesh Mesh, float TipHeight, float Radius);

@@ -114,4 +114,19 @@ public sealed class TemplatesStageTests
 
         Assert.Equal(looks.Count, looks.Distinct().Count());
     }
+
+    [Fact]
+    public void The_chest_opens_its_lid_on_Open()
+    {
+        using var world = new TemplatesWorld();
+        var chest = TemplatesWorld.Make(ContentNames.StagePowerUp).Transform.GetChild(0);
+        var lid = chest.Find("Lid")!;
+        world.Driver.RunFrames(2);
+        Assert.Equal(Quaternion.Identity, lid.LocalRotation);
+
+        chest.GetComponent<Animator>()!.Play("Open");
+        world.Driver.RunSeconds(0.8f);
+
+        Assert.InRange(Rotations.Angle(Quaternion.Identity, lid.LocalRotation), 100f, 120f);
+    }
 }
