@@ -41,9 +41,8 @@ internal static class EffectTemplates
     private static GameObject YellowHit()
     {
         var root = Root(ContentNames.YellowHit);
-        var sparks = System(root, "Sparks", Palette.Yellow, burst: 18, speed: (4f, 8f), size: (0.05f, 0.12f), life: (0.15f, 0.35f));
-        sparks.StartColorVariant = Palette.White;
-        sparks.Additive = true;
+        var sparks = System(root, "Sparks", Palette.Hex("#FFD000"), burst: 18, speed: (4f, 8f), size: (0.09f, 0.2f), life: (0.2f, 0.4f));
+        sparks.StartColorVariant = Palette.Orange;
         sparks.Drag = 4f;
         var flash = System(root, "Flash", Palette.Yellow.WithAlpha(0.6f), burst: 1, speed: (0f, 0f), size: (0.9f, 0.9f), life: (0.1f, 0.1f));
         flash.Additive = true;
@@ -58,8 +57,7 @@ internal static class EffectTemplates
         rise.Shape = ParticleShape.Cone;
         rise.ConeAngle = 35f;
         rise.ShapeRadius = 0.6f;
-        rise.StartColorVariant = Palette.White;
-        rise.Additive = true;
+        rise.StartColorVariant = Palette.Hex("#C8FFD4");
         rise.EndSizeFactor = 0.2f;
         var ring = System(root, "Glow", Palette.Hex("#3BE06A").WithAlpha(0.5f), burst: 1, speed: (0f, 0f), size: (1.6f, 1.6f), life: (0.35f, 0.35f));
         ring.Additive = true;
@@ -73,7 +71,6 @@ internal static class EffectTemplates
         var fire = root.AddComponent<ParticleSystem>();
         Setup(fire, Palette.Orange, burst: 26, speed: (2f, 5f), size: (0.35f, 0.7f), life: (0.3f, 0.6f));
         fire.StartColorVariant = Palette.Yellow;
-        fire.Additive = true;
         fire.Drag = 3f;
         fire.EndSizeFactor = 0.2f;
         var smoke = System(root, "Smoke", Palette.Hex("#6E6A80"), burst: 12, speed: (0.8f, 2f), size: (0.5f, 0.9f), life: (0.6f, 1.1f));
@@ -114,7 +111,6 @@ internal static class EffectTemplates
         ps.ConeAngle = 20f;
         ps.ShapeRadius = 0.8f;
         ps.StartColorVariant = Palette.Yellow;
-        ps.Additive = true;
         ps.EndSizeFactor = 0.1f;
         return root;
     }

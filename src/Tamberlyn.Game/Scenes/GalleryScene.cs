@@ -191,6 +191,19 @@ public static class GalleryScene
                 }
 
                 Frame(_stand.GameObject);
+                if (_current.GetComponent<HitEffect>() is { DebriParticles: { } debris })
+                {
+                    // Sparks take the struck fighter's colour; the gallery shows them in the player's.
+                    debris.StartColor = Palette.Hex("#3B82F6");
+                }
+
+                foreach (var ps in _current.GetComponentsInChildren<ParticleSystem>())
+                {
+                    if (!ps.PlayOnAwake)
+                    {
+                        ps.Play();
+                    }
+                }
             }
 
             Detail!.Value = string.Create(CultureInfo.InvariantCulture, $"{name}   △ {Triangles(_stand.GameObject)}");
