@@ -29,13 +29,13 @@ internal static class GameStartup
             return;
         }
 
-        if (options.Autoplay || options.Gallery)
+        if (options.Autoplay)
         {
-            // Both are the game's to provide; until it does, say so rather than quietly run without them.
-            Log.Info("--autoplay and --gallery are not part of the game yet; they are ignored.");
+            // The built-in player comes with the fight code; until then, say so rather than quietly run without it.
+            Log.Info("--autoplay is not part of the game yet; it is ignored.");
         }
 
         GameScenes.RegisterAll(runtime.Scenes);
-        runtime.Scenes.LoadSceneAsync(GameScenes.FirstScene);
+        runtime.Scenes.LoadSceneAsync(options.Gallery ? GalleryScene.Name : GameScenes.FirstScene);
     }
 }

@@ -129,6 +129,29 @@ public sealed partial class WindowTests
         Assert.True(image.DistinctColours() > 50);
     }
 
+    [Theory]
+    [InlineData("--gallery")]
+    [InlineData("game")] // the splash, then the game scene
+    public void The_game_and_its_gallery_start_draw_and_quit_by_themselves(string mode)
+    {
+        XDisplay.Require();
+        using var tmp = new TempFolder();
+        var shot = tmp.File("frame.png");
+        string[] args = mode == "--gallery"
+            ? ["--gallery", "--quit-after", "4", "--screenshot", shot, "--data-dir", tmp.File("data")]
+            : ["--quit-after", "4", "--screenshot", shot, "--data-dir", tmp.File("data")];
+        using var program = DesktopProcess.Start(tmp.Path, args);
+
+        Assert.Equal(0, program.WaitForExit(Bound));
+        Assert.DoesNotContain("is missing", program.Output + program.Error, StringComparison.Ordinal);
+        var image = PngImage.Load(shot);
+        Assert.True(image.DistinctColours() > 20, $"only {image.DistinctColours()} colours on screen");
+        if (mode == "game")
+        {
+            Assert.True(File.Exists(Path.Combine(tmp.File("data"), "Save_release_v1.Data")), "the first launch writes the save file");
+        }
+    }
+
     [GeneratedRegex(@"pointer up (?<at>\d+ \d+) after \d+ frames, moved (?<moved>\d+) px")]
     private static partial Regex PointerUp();
 }

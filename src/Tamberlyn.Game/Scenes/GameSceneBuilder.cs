@@ -1,4 +1,5 @@
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.Rendering;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Progression;
 using Tamberlyn.Game.Services;
@@ -32,6 +33,18 @@ internal static class GameSceneBuilder
         yield return 0.75f;
 
         new GameObject(nameof(UIController)).AddComponent<UIController>();
+        BuildView();
         yield return 1f;
+    }
+
+    /// <summary>The gameplay camera, the sky and the sun; the camera leaves the interface layer to the panels' own cameras.</summary>
+    private static void BuildView()
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.CullingMask &= ~RenderLayers.Mask(RenderLayers.UI);
+        new GameObject(nameof(Sky)).AddComponent<Sky>();
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
     }
 }

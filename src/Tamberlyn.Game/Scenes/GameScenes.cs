@@ -1,4 +1,5 @@
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Game.Content;
 
 namespace Tamberlyn.Game.Scenes;
 
@@ -13,9 +14,12 @@ public static class GameScenes
 
     public const string FirstScene = Splash;
 
+    /// <summary>Registers the object templates the design data names, then the scenes (the gallery included).</summary>
     public static void RegisterAll(SceneManager scenes)
     {
+        ContentTemplates.RegisterAll();
         scenes.Register(Splash, SplashSceneBuilder.Build);
         scenes.Register(GameScene, GameSceneBuilder.Build);
+        GalleryScene.Register(scenes);
     }
 }
