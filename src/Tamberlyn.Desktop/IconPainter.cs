@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 
+using Tamberlyn.Engine.UI;
+
 namespace Tamberlyn.Desktop;
 
 /// <summary>
@@ -18,7 +20,7 @@ internal static class IconPainter
     private static readonly Color Steel = new(215, 225, 235, 255);
     private static readonly Color Leather = new(130, 80, 45, 255);
 
-    public static void Draw(IconKind kind, Rectangle r, Color tint, float cornerRadius = 0.25f)
+    public static void Draw(SpriteShape kind, Rectangle r, Color tint, float cornerRadius = 0.25f)
     {
         if (tint.A == 0 || r.Width <= 0 || r.Height <= 0)
         {
@@ -27,38 +29,38 @@ internal static class IconPainter
 
         switch (kind)
         {
-            case IconKind.Rect:
+            case SpriteShape.Rect:
                 Raylib.DrawRectangleRec(r, tint);
                 break;
-            case IconKind.RoundedRect:
+            case SpriteShape.RoundedRect:
                 RoundedRect(r, tint, cornerRadius);
                 break;
-            case IconKind.Circle:
+            case SpriteShape.Circle:
                 Raylib.DrawEllipse((int)(r.X + (r.Width / 2)), (int)(r.Y + (r.Height / 2)), r.Width / 2, r.Height / 2, tint);
                 break;
-            case IconKind.Coin:
+            case SpriteShape.Coin:
                 Coin(r, tint);
                 break;
-            case IconKind.Heart:
+            case SpriteShape.Heart:
                 Heart(r, Mul(HeartRed, tint));
                 break;
-            case IconKind.Star:
+            case SpriteShape.Star:
                 Star(Square(r), Mul(StarYellow, tint));
                 break;
-            case IconKind.Lock:
+            case SpriteShape.Lock:
                 Lock(Square(r), tint);
                 break;
-            case IconKind.Gear:
+            case SpriteShape.Gear:
                 Gear(Square(r), tint);
                 break;
-            case IconKind.Play:
+            case SpriteShape.Play:
                 {
                     var s = Square(r);
                     Raylib.DrawTriangle(P(s, 0.25f, 0.15f), P(s, 0.25f, 0.85f), P(s, 0.85f, 0.5f), tint);
                     break;
                 }
 
-            case IconKind.Close:
+            case SpriteShape.Close:
                 {
                     var s = Square(r);
                     var w = s.Width * 0.14f;
@@ -67,7 +69,7 @@ internal static class IconPainter
                     break;
                 }
 
-            case IconKind.Arrow:
+            case SpriteShape.Arrow:
                 {
                     var s = Square(r);
                     Raylib.DrawLineEx(P(s, 0.12f, 0.5f), P(s, 0.6f, 0.5f), s.Height * 0.16f, tint);
@@ -75,7 +77,7 @@ internal static class IconPainter
                     break;
                 }
 
-            case IconKind.Check:
+            case SpriteShape.Check:
                 {
                     var s = Square(r);
                     var w = s.Width * 0.14f;
@@ -84,7 +86,7 @@ internal static class IconPainter
                     break;
                 }
 
-            case IconKind.Plus:
+            case SpriteShape.Plus:
                 {
                     var s = Square(r);
                     var w = s.Width * 0.18f;
@@ -93,19 +95,19 @@ internal static class IconPainter
                     break;
                 }
 
-            case IconKind.Sound:
+            case SpriteShape.Sound:
                 Speaker(Square(r), tint, muted: false);
                 break;
-            case IconKind.Mute:
+            case SpriteShape.Mute:
                 Speaker(Square(r), tint, muted: true);
                 break;
-            case IconKind.Vibrate:
+            case SpriteShape.Vibrate:
                 Vibrate(Square(r), tint);
                 break;
-            case IconKind.Ticket:
+            case SpriteShape.Ticket:
                 Ticket(r, Mul(TicketOrange, tint));
                 break;
-            case IconKind.Sword:
+            case SpriteShape.Sword:
                 Sword(Square(r), tint);
                 break;
         }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 
+using Tamberlyn.Engine.UI;
+
 namespace Tamberlyn.Desktop;
 
 /// <summary>
@@ -109,14 +111,14 @@ internal sealed class UiPainter(TextPainter text)
         return r.X >= c.X + c.Width || r.X + r.Width <= c.X || r.Y >= c.Y + c.Height || r.Y + r.Height <= c.Y;
     }
 
-    public void Shape(IconKind kind, Rectangle r, Color color, float cornerRadius = 0.25f) => IconPainter.Draw(kind, r, color, cornerRadius);
+    public void Shape(SpriteShape kind, Rectangle r, Color color, float cornerRadius = 0.25f) => IconPainter.Draw(kind, r, color, cornerRadius);
 
     /// <summary>
     /// A shape partly filled: the filled region is given as a fan of points in the shape's normalised
     /// rectangle (0..1, origin bottom-left, first point the hub). Rectangular regions clip the shape itself,
     /// so a rounded bar keeps its rounded ends; other regions are drawn as the fan.
     /// </summary>
-    public void FilledShape(IconKind kind, Rectangle r, Color color, float cornerRadius, ReadOnlySpan<Vector2> fan)
+    public void FilledShape(SpriteShape kind, Rectangle r, Color color, float cornerRadius, ReadOnlySpan<Vector2> fan)
     {
         if (fan.Length < 3)
         {

@@ -53,33 +53,11 @@ internal sealed class UiRenderer(UiPainter painter, RenderTargets targets)
         DrawnItems = drawn;
     }
 
-    public static IconKind ToIcon(SpriteShape shape) => shape switch
-    {
-        SpriteShape.RoundedRect => IconKind.RoundedRect,
-        SpriteShape.Circle => IconKind.Circle,
-        SpriteShape.Coin => IconKind.Coin,
-        SpriteShape.Heart => IconKind.Heart,
-        SpriteShape.Star => IconKind.Star,
-        SpriteShape.Lock => IconKind.Lock,
-        SpriteShape.Gear => IconKind.Gear,
-        SpriteShape.Play => IconKind.Play,
-        SpriteShape.Close => IconKind.Close,
-        SpriteShape.Arrow => IconKind.Arrow,
-        SpriteShape.Check => IconKind.Check,
-        SpriteShape.Plus => IconKind.Plus,
-        SpriteShape.Sound => IconKind.Sound,
-        SpriteShape.Mute => IconKind.Mute,
-        SpriteShape.Vibrate => IconKind.Vibrate,
-        SpriteShape.Ticket => IconKind.Ticket,
-        SpriteShape.Sword => IconKind.Sword,
-        _ => IconKind.Rect,
-    };
-
     private void DrawImage(in UIDrawItem item, EngineImage image)
     {
         var color = RaylibConvert.ToRaylib(item.Color);
         var sprite = image.Sprite;
-        var kind = ToIcon(image.Shape);
+        var kind = image.Shape == SpriteShape.Picture ? SpriteShape.Rect : image.Shape;
         var corner = sprite?.CornerRadius ?? 0f;
         var turned = MathF.Abs(item.Rotation) > 0.01f;
         var amount = image.FillAmount;
@@ -99,7 +77,7 @@ internal sealed class UiRenderer(UiPainter painter, RenderTargets targets)
                 return;
             }
 
-            if (image.FillMethod == FillMethod.Radial360 && kind == IconKind.Circle)
+            if (image.FillMethod == FillMethod.Radial360 && kind == SpriteShape.Circle)
             {
                 DrawRadialCircle(item, image, color);
                 return;
