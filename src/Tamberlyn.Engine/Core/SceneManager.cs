@@ -7,6 +7,9 @@ namespace Tamberlyn.Engine.Core;
 /// </summary>
 public sealed class SceneManager
 {
+    /// <summary>What a load reports once its scene is built and only waits to be switched in.</summary>
+    public const float BuiltProgress = 0.9f;
+
     private readonly Runtime _runtime;
     private readonly Dictionary<string, SceneBuilder> _builders = new(StringComparer.Ordinal);
     private readonly Queue<SceneLoadOperation> _queue = new();
@@ -125,7 +128,7 @@ public sealed class SceneManager
             op.Steps ??= op.Builder(op.Scene).GetEnumerator();
             if (op.Steps.MoveNext())
             {
-                op.Progress = 0.9f * Math.Clamp(op.Steps.Current, 0f, 1f);
+                op.Progress = BuildProgress(op.Steps.Current);
                 return;
             }
         }
@@ -140,7 +143,7 @@ public sealed class SceneManager
 
         op.Steps?.Dispose();
         op.Built = true;
-        op.Progress = 0.9f;
+        op.Progress = BuiltProgress;
     }
 
     private void Activate(SceneLoadOperation op)
@@ -198,6 +201,23 @@ public sealed class SceneManager
         }
 
         op.RaiseCompleted();
+    }
+
+    /// <summary>
+    /// The load progress for a builder's fraction: 0.9 × fraction, nudged by a few float steps where needed so
+    /// that progress / 0.9 gives the fraction back exactly. A loading screen that shows progress / 0.9 as a
+    /// percentage then reads 75%, not 74.99999%.
+    /// </summary>
+    internal static float BuildProgress(float fraction)
+    {
+        fraction = float.IsNaN(fraction) ? 0f : Math.Clamp(fraction, 0f, 1f);
+        var progress = BuiltProgress * fraction;
+        for (var i = 0; i < 8 && progress / BuiltProgress != fraction; i++)
+        {
+            progress = progress / BuiltProgress < fraction ? MathF.BitIncrement(progress) : MathF.BitDecrement(progress);
+        }
+
+        return progress / BuiltProgress == fraction ? progress : BuiltProgress * fraction;
     }
 
     internal T? FindObjectOfType<T>(bool includeInactive)

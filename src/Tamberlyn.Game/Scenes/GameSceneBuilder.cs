@@ -30,7 +30,7 @@ internal static class GameSceneBuilder
         new GameObject(nameof(SoundMgr)).AddComponent<SoundMgr>();
         new GameObject(nameof(EffectMgr)).AddComponent<EffectMgr>();
         new GameObject(nameof(NotificationMgr)).AddComponent<NotificationMgr>();
-        yield return 0.75f;
+        yield return 0.8f;
 
         new GameObject(nameof(UIController)).AddComponent<UIController>();
         BuildView();

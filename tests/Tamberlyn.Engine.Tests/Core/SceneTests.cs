@@ -75,6 +75,24 @@ public sealed class SceneTests
         Assert.All(EngineObject.FindObjectsOfType<Marker>(), m => Assert.Equal(1, m.Awakes));
     }
 
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(0.5f)]
+    [InlineData(0.6f)]
+    [InlineData(0.7f)]
+    [InlineData(0.8f)]
+    [InlineData(1f / 3f)]
+    [InlineData(0.1f)]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void Reported_progress_divides_back_into_the_builders_fraction(float fraction)
+    {
+        var progress = SceneManager.BuildProgress(fraction);
+        Assert.Equal(fraction, progress / SceneManager.BuiltProgress);
+        Assert.InRange(progress, 0f, SceneManager.BuiltProgress);
+        Assert.True(MathF.Abs(progress - (0.9f * fraction)) < 1e-6f);
+    }
+
     [Fact]
     public void Unknown_scene_is_logged()
     {

@@ -53,6 +53,7 @@ public sealed class SplashTests : IDisposable
         Assert.All(values, v => Assert.InRange(v, 0f, 100f));
         Assert.Equal(values.Order(), values);
         Assert.Equal("100%", labels[^1]);
+        Assert.All(labels, l => Assert.Matches(@"^\d+%$", l)); // whole percentages, no float noise such as 74.99999%
         Assert.All(fills, f => Assert.InRange(f, 0f, 1f));
         Assert.False(EngineObject.FindObjectOfType<SplashController>());
         Assert.Equal(1, SaveMgr.SaveData.LaunchCount);
