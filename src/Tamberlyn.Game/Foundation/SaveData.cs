@@ -77,7 +77,8 @@ public sealed class SaveData
 
     /// <summary>
     /// Gives explicit nulls in a loaded file (<c>"Name": null</c>, <c>"UnlockedWeapons": null</c>) the defaults,
-    /// as if the key were missing, so no reader of the record meets a null.
+    /// as if the key were missing, so no reader of the record meets a null. A number too large for a float
+    /// reads as an infinity, which cannot be written back, so it gets the default too.
     /// </summary>
     internal void FillNulls()
     {
@@ -88,5 +89,9 @@ public sealed class SaveData
         PlayerMissionData.RemoveAll(static m => m is null);
         UnlockedHats ??= defaults.UnlockedHats;
         Name ??= defaults.Name;
+        if (!float.IsFinite(UnlockProgress))
+        {
+            UnlockProgress = defaults.UnlockProgress;
+        }
     }
 }

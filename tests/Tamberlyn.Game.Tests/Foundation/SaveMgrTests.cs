@@ -113,6 +113,24 @@ public sealed class SaveMgrTests : IDisposable
         Assert.Equal(2, Assert.Single(save.PlayerMissionData).Id);
     }
 
+    [Theory]
+    [InlineData("1e999")]
+    [InlineData("-1e999")]
+    public void An_unlock_progress_too_large_for_a_float_still_lets_the_record_save(string progress)
+    {
+        // The number reads as an infinity, which JSON cannot hold: every later save would fail.
+        File.WriteAllText(_game.SavePath, $$"""{"Currency":5,"UnlockProgress":{{progress}}}""");
+        SaveMgr.Load();
+        SaveMgr.SaveData.Currency = 9;
+
+        SaveMgr.Save();
+
+        Assert.DoesNotContain(_game.Logs, l => l.StartsWith("Unable to save data!", StringComparison.Ordinal));
+        var saved = JsonDocument.Parse(File.ReadAllText(_game.SavePath)).RootElement;
+        Assert.Equal(9, saved.GetProperty("Currency").GetInt32());
+        Assert.Equal(0f, saved.GetProperty("UnlockProgress").GetSingle());
+    }
+
     [Fact]
     public void A_corrupt_file_is_logged_kept_aside_and_replaced_by_a_fresh_record()
     {
