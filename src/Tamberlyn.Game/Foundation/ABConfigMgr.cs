@@ -60,7 +60,21 @@ public static class ABConfigMgr
 
         try
         {
-            return JsonSerializer.Deserialize(json, SaveJson.Default.ABData) ?? new ABData();
+            var data = JsonSerializer.Deserialize(json, SaveJson.Default.ABData) ?? new ABData();
+
+            // A number too large for a float reads as an infinity, which the store could not take back.
+            var defaults = new ABData();
+            if (!float.IsFinite(data.duelDelay))
+            {
+                data.duelDelay = defaults.duelDelay;
+            }
+
+            if (!float.IsFinite(data.duelMinLevel))
+            {
+                data.duelMinLevel = defaults.duelMinLevel;
+            }
+
+            return data;
         }
         catch (JsonException e)
         {

@@ -115,4 +115,18 @@ public sealed class ABConfigMgrTests : IDisposable
 
         Assert.Equal(4, ABConfigMgr.ABData.duelPanelLevel);
     }
+
+    [Fact]
+    public void A_stored_number_too_large_for_a_float_gives_that_default_and_the_notifications_still_start()
+    {
+        var store = KeyValueStore.Open(Path.Combine(_game.DataDir, ABConfigMgr.StoreFileName));
+        store.SetString("Singleton", """{"duelDelay":1e999,"duelMinLevel":-1e999,"duelPanelLevel":6}""");
+
+        ABConfigMgr.Init();
+
+        Assert.Equal((90f, 7f, 6), (ABConfigMgr.ABData.duelDelay, ABConfigMgr.ABData.duelMinLevel, ABConfigMgr.ABData.duelPanelLevel));
+        Assert.Contains(_game.Events, e => e.Name == "scheduledNotificationsEnabled");
+        var stored = KeyValueStore.Open(Path.Combine(_game.DataDir, ABConfigMgr.StoreFileName)).GetString("Singleton");
+        Assert.Contains("\"duelDelay\":90", stored, StringComparison.Ordinal);
+    }
 }
