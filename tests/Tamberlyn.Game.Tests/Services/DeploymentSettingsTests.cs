@@ -74,6 +74,8 @@ public sealed class DeploymentSettingsTests : IDisposable
     [InlineData("{ this is not json")]
     [InlineData("[1, 2]")]
     [InlineData("")]
+    [InlineData("""{ "debugAccessCode": "a", "debugAccessCode": "b" }""")]
+    [InlineData("""{ "adverts": { "countdownSeconds": 9, "countdownSeconds": 9 } }""")]
     public void An_unreadable_settings_file_is_logged_and_the_defaults_hold(string text)
     {
         var content = ContentFile(ServiceGame.QuickSettings);

@@ -83,7 +83,7 @@ internal sealed partial class DeploymentSettings
     {
         try
         {
-            return JsonNode.Parse(json) is JsonObject obj ? FromJson(obj) : new DeploymentSettings();
+            return ParseObject(json) is { } obj ? FromJson(obj) : new DeploymentSettings();
         }
         catch (JsonException e)
         {
@@ -135,7 +135,7 @@ internal sealed partial class DeploymentSettings
 
         try
         {
-            if (JsonNode.Parse(File.ReadAllText(path)) is JsonObject obj)
+            if (ParseObject(File.ReadAllText(path)) is { } obj)
             {
                 return obj;
             }
@@ -148,6 +148,46 @@ internal sealed partial class DeploymentSettings
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// The JSON object in <paramref name="json"/>, or null for any other value. A key given twice is a
+    /// <see cref="JsonException"/> here: the parsed objects only find it when first read, far from any handler.
+    /// </summary>
+    private static JsonObject? ParseObject(string json)
+    {
+        var node = JsonNode.Parse(json);
+        try
+        {
+            ReadWhole(node);
+        }
+        catch (ArgumentException e)
+        {
+            throw new JsonException($"A key appears twice ({e.Message}).", e);
+        }
+
+        return node as JsonObject;
+    }
+
+    private static void ReadWhole(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                foreach (var (_, child) in obj)
+                {
+                    ReadWhole(child);
+                }
+
+                break;
+            case JsonArray array:
+                foreach (var child in array)
+                {
+                    ReadWhole(child);
+                }
+
+                break;
+        }
     }
 
     /// <summary>Copies <paramref name="overrides"/> into <paramref name="target"/>: objects key by key, anything else whole.</summary>
