@@ -88,6 +88,13 @@ public static class SaveMgr
     /// <summary>Writes the whole record over the file. On any error logs it; the record in memory stays in use.</summary>
     public static void Save()
     {
+        if (SaveData is null)
+        {
+            // Written now, "null" would replace the player's file and read back as a corrupt one.
+            Log.Error("Unable to save data!\nException: no save record is loaded yet.");
+            return;
+        }
+
         try
         {
             var json = JsonSerializer.Serialize(SaveData, SaveJson.Default.SaveData);

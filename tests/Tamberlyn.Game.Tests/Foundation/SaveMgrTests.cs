@@ -171,6 +171,18 @@ public sealed class SaveMgrTests : IDisposable
     }
 
     [Fact]
+    public void A_save_asked_for_before_the_record_is_loaded_leaves_the_file_alone()
+    {
+        File.WriteAllText(_game.SavePath, """{"Currency":250}""");
+
+        SaveMgr.Save();
+        SaveMgr.Load();
+
+        Assert.Equal(250, SaveMgr.SaveData.Currency);
+        Assert.Contains(_game.Logs, l => l.StartsWith("Unable to save data!", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_save_that_cannot_be_written_keeps_the_record_in_use()
     {
         SaveMgr.Load();
