@@ -112,6 +112,9 @@ public sealed class GameHarness : IDisposable
 
     private static void ResetStatics()
     {
+        // The app-analytics check of the last start completes on a worker thread; let it land before the
+        // statics are cleared, or it marks the next game's service as started behind its back.
+        SDKMgr.Completion.Wait(TimeSpan.FromSeconds(10));
         SaveMgr.Reset();
         ABConfigMgr.Reset();
         GlobalManagers.Reset();
