@@ -113,11 +113,15 @@ internal sealed class FontFace
 
     public bool HasGlyph(int codepoint) => GlyphIndex(codepoint) > 0;
 
-    /// <summary>Horizontal advance of a glyph in pixels at a size, truncated the way raylib truncates it.</summary>
-    public int AdvancePixels(int glyph, int pixelSize)
+    /// <summary>
+    /// Horizontal advance of a glyph in pixels at a size, with its fraction: raylib cuts advances to whole
+    /// pixels, which at small sizes takes up to a pixel off some glyphs and not others and makes the
+    /// spacing of a word uneven. The pen keeps the fraction and only each glyph's left edge is snapped.
+    /// </summary>
+    public float AdvancePixels(int glyph, int pixelSize)
     {
         var i = Math.Min(glyph, _numberOfHMetrics - 1);
-        return (int)(U16(Data, _hmtx + (i * 4)) * Scale(pixelSize));
+        return U16(Data, _hmtx + (i * 4)) * Scale(pixelSize);
     }
 
     private int Format4(byte[] d, int codepoint)

@@ -99,7 +99,7 @@ internal sealed unsafe class GlyphCache : IDisposable
         // In no font at all: an empty box half an em wide keeps the rest of the line in place.
         foreach (var cp in _pending)
         {
-            _glyphs[cp] = new Glyph(0, 0, 0, 0, 0, 0, PixelSize / 2);
+            _glyphs[cp] = new Glyph(0, 0, 0, 0, 0, 0, PixelSize / 2f);
         }
 
         _pending.Clear();
@@ -236,6 +236,6 @@ internal sealed unsafe class GlyphCache : IDisposable
         }
     }
 
-    /// <summary>Where a glyph sits in the atlas and how it is placed on a line (pixels of this cache's size).</summary>
-    internal readonly record struct Glyph(int X, int Y, int Width, int Height, int OffsetX, int OffsetY, int Advance);
+    /// <summary>Where a glyph sits in the atlas and how it is placed on a line (pixels of this cache's size; the advance keeps its fraction).</summary>
+    internal readonly record struct Glyph(int X, int Y, int Width, int Height, int OffsetX, int OffsetY, float Advance);
 }

@@ -29,7 +29,7 @@ internal sealed class TextPainter(FontLibrary fonts) : ITextMeasurer
     {
         var cache = CacheFor(size, out var scale);
         cache.Ensure(text);
-        var width = 0;
+        var width = 0f;
         foreach (var rune in text.EnumerateRunes())
         {
             if (cache.TryGet(rune.Value, out var g))

@@ -105,4 +105,26 @@ public sealed class FontTests
     [InlineData(float.NaN, 16)]
     [InlineData(10000f, 512)]
     public void Font_sizes_share_a_few_atlases(float pixels, int bucket) => Assert.Equal(bucket, FontLibrary.Bucket(pixels));
+
+    // The glyph cache only renders bitmaps on the CPU (the atlas texture is made when first drawn), so the
+    // measuring needs no window. Small text must keep the font's proportions: advances cut to whole pixels
+    // lose up to a pixel a glyph ("e" is 8.98 px at 17 px, cut to 8), which squeezes some pairs and leaves
+    // others looking split apart ("Debu ggerTest").
+    [Theory]
+    [InlineData("DebuggerTest", 17f)]
+    [InlineData("DebuggerTest", 12f)]
+    [InlineData("Stage_Dungeon_End", 25f)]
+    [InlineData("广告位：DebuggerTest", 17f)]
+    public void Small_text_keeps_the_proportions_of_the_same_text_set_large(string text, float size)
+    {
+        using var fonts = new FontLibrary(FontFolder);
+        var painter = new TextPainter(fonts);
+        const float factor = 10f;
+        for (var end = 1; end <= text.Length; end++)
+        {
+            var small = painter.MeasureLine(text.AsSpan(0, end), size);
+            var large = painter.MeasureLine(text.AsSpan(0, end), size * factor) / factor;
+            Assert.True(MathF.Abs(small - large) <= 0.25f, $"'{text[..end]}' at {size} px is {small} px wide, the font says {large} px");
+        }
+    }
 }
