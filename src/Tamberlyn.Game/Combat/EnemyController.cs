@@ -72,6 +72,9 @@ public class EnemyController : Behaviour
 
     public float HealthPercent => (float)CurrentHealth / MaxHealth;
 
+    /// <summary>The level the player is on (0 before a save is loaded: a fighter shown outside a level).</summary>
+    protected static int CurrentLevel => SaveMgr.SaveData?.CurrentLevel ?? 0;
+
     /// <summary>Size, root collider and body, then the kind's customisation; run when the enemy is made.</summary>
     public virtual void SetupPlayer()
     {
@@ -105,11 +108,11 @@ public class EnemyController : Behaviour
             amount *= 3;
         }
 
-        SoundMgr.Instance.PlayOneShot(SoundType.Impact);
-        var gm = GameManager.Instance;
+        SoundMgr.Existing?.PlayOneShot(SoundType.Impact);
+        var gm = GameManager.Existing;
         // Snapping would round the camera rig to whole metres for the length of the shake: a jump, not a shake.
-        gm.CameraController?.Transform.TweenShakePosition(0.1f, 0.15f, 1, 90f, snapping: false, fadeOut: false);
-        var text = ObjectPooler.Instance.SpawnFromPool("DamageText", Vector3.Zero, Quaternion.Identity);
+        gm?.CameraController?.Transform.TweenShakePosition(0.1f, 0.15f, 1, 90f, snapping: false, fadeOut: false);
+        var text = ObjectPooler.Existing?.SpawnFromPool("DamageText", Vector3.Zero, Quaternion.Identity);
         if (text?.GetComponent<DamageTextUI>() is { } label)
         {
             if (Healthbar is { Target: not null })
@@ -122,7 +125,7 @@ public class EnemyController : Behaviour
             }
         }
 
-        EffectMgr.Instance.HapticVibrate(HapticTypes.HeavyImpact);
+        EffectMgr.Existing?.HapticVibrate(HapticTypes.HeavyImpact);
         CurrentHealth -= amount;
         Healthbar?.UpdateFill((float)CurrentHealth / MaxHealth);
         if (GameObject.ActiveInHierarchy)
@@ -147,7 +150,7 @@ public class EnemyController : Behaviour
         if (Rb is not null)
         {
             Rb.Constraints = RigidbodyConstraints.None;
-            if (GameManager.Instance.PlayerController is { } player)
+            if (GameManager.Existing?.PlayerController is { } player)
             {
                 var away = Transform.Position - player.Transform.Position;
                 if (away.LengthSquared() > 1e-10f)
@@ -160,13 +163,13 @@ public class EnemyController : Behaviour
         Healthbar?.GameObject.SetActive(false);
         FightFeedback.EnemyDown(this);
         OnDeath?.Invoke();
-        GameManager.Instance.OnEnemyDeath(this);
+        GameManager.Existing?.OnEnemyDeath(this);
     }
 
     /// <summary>Joins the camera's framing.</summary>
     public void AddToCamera()
     {
-        GameManager.Instance.CameraController?.Targets.Add(Transform);
+        GameManager.Existing?.CameraController?.Targets.Add(Transform);
         AddedToCamera = true;
     }
 
@@ -178,7 +181,7 @@ public class EnemyController : Behaviour
             GetComponent<EnemyStandard>()?.SetPvPStats();
         }
 
-        MaxHealth = Mathf.RoundToInt((1f + (SaveMgr.SaveData.CurrentLevel * 0.25f)) * MaxHealth);
+        MaxHealth = Mathf.RoundToInt((1f + (CurrentLevel * 0.25f)) * MaxHealth);
         if (UIPanelDebug.EnemyHealth >= 0)
         {
             MaxHealth = UIPanelDebug.EnemyHealth;
@@ -215,12 +218,12 @@ public class EnemyController : Behaviour
     /// <summary>Keeps the distance to the player and joins the camera once close enough.</summary>
     protected override void Update()
     {
-        if (IsDead || GameManager.Instance.InTransition)
+        if (IsDead || (GameManager.Existing?.InTransition ?? false))
         {
             return;
         }
 
-        if (GameManager.Instance.PlayerController is not { } player)
+        if (GameManager.Existing?.PlayerController is not { } player)
         {
             return;
         }

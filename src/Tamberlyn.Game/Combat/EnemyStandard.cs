@@ -66,9 +66,9 @@ public class EnemyStandard : EnemyController
 
     public override void CustomizePlayer()
     {
-        var player = GameManager.Instance.PlayerController;
-        var db = DbMgr.Instance;
-        if (GameManager.PvpMode)
+        var player = GameManager.Existing?.PlayerController;
+        var db = DbMgr.Existing;
+        if (GameManager.PvpMode && db is not null)
         {
             if ((uint)GameManager.PvpWeapon < (uint)db.WeaponDb.Data.Count)
             {
@@ -84,7 +84,7 @@ public class EnemyStandard : EnemyController
         }
         else
         {
-            Damage = Mathf.RoundToInt((1f + (SaveMgr.SaveData.CurrentLevel * 0.05f)) * Damage);
+            Damage = Mathf.RoundToInt((1f + (CurrentLevel * 0.05f)) * Damage);
         }
 
         if (SkinData is not null && Mesh is not null)
@@ -164,11 +164,14 @@ public class EnemyStandard : EnemyController
                 Follower.Time = AttackTimeOverride;
             }
 
-            GameManager.Instance.OnSectionStart += Follower.StartAttacking;
+            if (GameManager.Existing is { } gm)
+            {
+                gm.OnSectionStart += Follower.StartAttacking;
+            }
         }
 
         UpdateDamage();
-        if (GameManager.Instance.LevelStarted)
+        if ((GameManager.Existing?.LevelStarted ?? false))
         {
             Follower?.StartAttacking();
         }
@@ -197,7 +200,7 @@ public class EnemyStandard : EnemyController
     protected override void Update()
     {
         base.Update();
-        if (!GameManager.Instance.LevelStarted || GameManager.Instance.PlayerController is not { } player)
+        if (!(GameManager.Existing?.LevelStarted ?? false) || GameManager.Existing?.PlayerController is not { } player)
         {
             return;
         }
@@ -216,7 +219,7 @@ public class EnemyStandard : EnemyController
         }
 
         base.TakeDamage(amount);
-        if (GameManager.Instance.PlayerController is { } player && player.GetDisarmChance(DisarmChanceModifier))
+        if (GameManager.Existing?.PlayerController is { } player && player.GetDisarmChance(DisarmChanceModifier))
         {
             Disarm();
         }
@@ -290,7 +293,7 @@ public class EnemyStandard : EnemyController
     /// <summary>The duel opponent's strength, drawn against the player's at its first frame.</summary>
     public void SetPvPStats()
     {
-        if (GameManager.Instance.PlayerController is not { } player)
+        if (GameManager.Existing?.PlayerController is not { } player)
         {
             return;
         }
@@ -315,8 +318,8 @@ public class EnemyStandard : EnemyController
             Hat = null;
         }
 
-        var hats = DbMgr.Instance.CosmeticDb.Data;
-        if (Skin?.Head is { } head && (uint)GameManager.PvpHat < (uint)hats.Count)
+        var hats = DbMgr.Existing?.CosmeticDb.Data;
+        if (Skin?.Head is { } head && hats is not null && (uint)GameManager.PvpHat < (uint)hats.Count)
         {
             Hat = Instantiate(hats[GameManager.PvpHat], head).GameObject;
         }

@@ -25,13 +25,13 @@ internal static class FightFeedback
     /// <summary>The weapon leaves the hand: a clack, gold sparks at the hand and a spin.</summary>
     public static void Disarmed(EnemyStandard enemy, WeaponData? weapon)
     {
-        SoundMgr.Instance.PlayOneShot(SoundType.Clash);
+        SoundMgr.Existing?.PlayOneShot(SoundType.Clash);
         var at = weapon?.Transform.Position ?? enemy.Transform.Position;
-        ObjectPooler.Instance.SpawnFromPool("YellowHit", TowardsCamera(at), Quaternion.Identity);
+        ObjectPooler.Existing?.SpawnFromPool("YellowHit", TowardsCamera(at), Quaternion.Identity);
         if (weapon?.Rb is { } rb)
         {
             // Spin it end over end in the fight plane, and tossed away from the player.
-            var side = GameManager.Instance.PlayerController is { } player && enemy.Transform.Position.X < player.Transform.Position.X ? -1f : 1f;
+            var side = GameManager.Existing?.PlayerController is { } player && enemy.Transform.Position.X < player.Transform.Position.X ? -1f : 1f;
             rb.AngularVelocity = new Vector3(0f, 0f, -side * DisarmSpin);
             rb.AddForce(new Vector3(side * 1.5f, DisarmPop, 0f), ForceMode.VelocityChange);
         }
@@ -41,28 +41,26 @@ internal static class FightFeedback
     public static void EnemyDown(EnemyController enemy)
     {
         var color = enemy is EnemyStandard standard ? standard.Color : Color.Red;
-        ObjectPooler.Instance.SpawnFromPool("HitEffect", TowardsCamera(enemy.Transform.Position), Quaternion.Identity)?
+        ObjectPooler.Existing?.SpawnFromPool("HitEffect", TowardsCamera(enemy.Transform.Position), Quaternion.Identity)?
             .GetComponent<HitEffect>()?.Play(color);
         Kick(0.25f, 0.3f);
     }
 
     /// <summary>The armour took the blow instead of the body: gold sparks on the chest.</summary>
     public static void ArmorRing(PlayerController player) =>
-        ObjectPooler.Instance.SpawnFromPool("YellowHit", TowardsCamera(player.Transform.Position), Quaternion.Identity);
+        ObjectPooler.Existing?.SpawnFromPool("YellowHit", TowardsCamera(player.Transform.Position), Quaternion.Identity);
 
     /// <summary>The player falls: a burst in the player's colour and a heavier kick of the camera.</summary>
     public static void PlayerDown(PlayerController player)
     {
-        var colors = DbMgr.Instance.PlayerColorDb.Data;
-        var index = SaveMgr.SaveData.CurrentColor;
-        var color = (uint)index < (uint)colors.Length ? colors[index] : Color.White;
-        ObjectPooler.Instance.SpawnFromPool("HitEffect", TowardsCamera(player.Transform.Position), Quaternion.Identity)?
+        var color = PlayerController.SavedColor();
+        ObjectPooler.Existing?.SpawnFromPool("HitEffect", TowardsCamera(player.Transform.Position), Quaternion.Identity)?
             .GetComponent<HitEffect>()?.Play(color);
         Kick(0.35f, 0.45f);
     }
 
     private static void Kick(float duration, float strength) =>
-        GameManager.Instance.CameraController?.Transform.TweenShakePosition(duration, new Vector3(strength, strength, 0f), 14);
+        GameManager.Existing?.CameraController?.Transform.TweenShakePosition(duration, new Vector3(strength, strength, 0f), 14);
 
     /// <summary>Sparks a little in front of what they mark, so the fighter's body does not hide them.</summary>
     private static Vector3 TowardsCamera(Vector3 at) => new(at.X, at.Y, at.Z - 1f);

@@ -115,7 +115,7 @@ public sealed class HitDetector : Behaviour, ICollisionEnterHandler
             if (r.CompareTag("Enemy") && r.GetComponent<EnemyController>() is { } enemy)
             {
                 enemy.TakeDamage(Damage);
-                GameManager.Instance.IncreaseHitCombo();
+                GameManager.Existing?.IncreaseHitCombo();
                 PlayHitEffect(spark, enemy is EnemyStandard standard ? standard.Color : Color.Red);
             }
         }
@@ -129,10 +129,10 @@ public sealed class HitDetector : Behaviour, ICollisionEnterHandler
     {
         Collider = GetComponent<Collider>();
         IsEnemy = Transform.Root.CompareTag("Enemy");
-        var gm = GameManager.Instance;
-        if (!gm.LevelStarted)
+        var gm = GameManager.Existing;
+        if (gm is not { LevelStarted: true })
         {
-            if (!_subscribed)
+            if (!_subscribed && gm is not null)
             {
                 gm.OnSectionStart += EnableCollider;
                 _subscribed = true;
@@ -145,8 +145,8 @@ public sealed class HitDetector : Behaviour, ICollisionEnterHandler
     /// <summary>The safety net: a collider left off through a fight comes back on by itself.</summary>
     protected override void Update()
     {
-        var gm = GameManager.Instance;
-        if (Collider is { Enabled: false } && !gm.InTransition && gm.LevelStarted)
+        var gm = GameManager.Existing;
+        if (Collider is { Enabled: false } && gm is { InTransition: false, LevelStarted: true })
         {
             EnableTimer += Time.DeltaTime;
             if (EnableTimer >= SafetyNetSeconds)
@@ -168,11 +168,10 @@ public sealed class HitDetector : Behaviour, ICollisionEnterHandler
             return;
         }
 
-        SoundMgr.Instance.PlayOneShot(SoundType.Clash);
+        SoundMgr.Existing?.PlayOneShot(SoundType.Clash);
         var enemy = ownRoot.GetComponent<EnemyController>();
-        ObjectPooler.Instance.SpawnFromPool("YellowHit", point, Quaternion.Identity);
-        var gm = GameManager.Instance;
-        var piercing = gm.PlayerController?.PiercingDamage ?? 0;
+        ObjectPooler.Existing?.SpawnFromPool("YellowHit", point, Quaternion.Identity);
+        var piercing = GameManager.Existing?.PlayerController?.PiercingDamage ?? 0;
         if (piercing > 0)
         {
             enemy?.TakeDamage(2 * piercing);
@@ -186,7 +185,7 @@ public sealed class HitDetector : Behaviour, ICollisionEnterHandler
 
         ownRoot.GetComponent<Rigidbody>()?.AddForce(75f * Away(r.Position, point), ForceMode.Impulse);
         (enemy as EnemyStandard)?.Follower?.Disable(BlockPause);
-        EffectMgr.Instance.HapticVibrate(HapticTypes.LightImpact);
+        EffectMgr.Existing?.HapticVibrate(HapticTypes.LightImpact);
     }
 
     private IEnumerator Disable(Collider? other)
@@ -194,7 +193,7 @@ public sealed class HitDetector : Behaviour, ICollisionEnterHandler
         SetEnabled(other, false);
         SetEnabled(Collider, false);
         yield return DisableWait;
-        if (!GameManager.Instance.InTransition)
+        if (!(GameManager.Existing?.InTransition ?? false))
         {
             EnableTimer = 0f;
             SetEnabled(Collider, true);
@@ -205,13 +204,11 @@ public sealed class HitDetector : Behaviour, ICollisionEnterHandler
     }
 
     private static void PlayHitEffect(Vector3 at, Color color) =>
-        ObjectPooler.Instance.SpawnFromPool("HitEffect", at, Quaternion.Identity)?.GetComponent<HitEffect>()?.Play(color);
+        ObjectPooler.Existing?.SpawnFromPool("HitEffect", at, Quaternion.Identity)?.GetComponent<HitEffect>()?.Play(color);
 
     private static Color PlayerColor()
     {
-        var colors = DbMgr.Instance.PlayerColorDb.Data;
-        var index = SaveMgr.SaveData.CurrentColor;
-        return (uint)index < (uint)colors.Length ? colors[index] : Color.White;
+        return PlayerController.SavedColor();
     }
 
     /// <summary>The unit vector from <paramref name="from"/> to <paramref name="to"/>; zero when they meet.</summary>

@@ -51,7 +51,7 @@ public sealed class LineDraw : Singleton<LineDraw>
 
     public void ShowPanel()
     {
-        if (GameManager.Instance.InPowerUp)
+        if ((GameManager.Existing?.InPowerUp ?? false))
         {
             return;
         }
@@ -103,8 +103,8 @@ public sealed class LineDraw : Singleton<LineDraw>
     /// <summary>The first press of a section starts its fight.</summary>
     public void OnDraw()
     {
-        var gm = GameManager.Instance;
-        if (gm.LevelStarted)
+        var gm = GameManager.Existing;
+        if (gm is null || gm.LevelStarted)
         {
             return;
         }
@@ -132,12 +132,12 @@ public sealed class LineDraw : Singleton<LineDraw>
         // The strip camera stands at z = 0 looking along +z, so the trail's world z is its depth.
         var depth = Line?.Position.Z ?? 0f;
         var w = _camera?.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, depth)) ?? Vector3.Zero;
-        var gm = GameManager.Instance;
+        var gm = GameManager.Existing;
 
         if (Pointer.WentDown)
         {
             InDrawArea = IsMouseInDrawArea();
-            if (!InDrawArea || gm.InPowerUp || gm.InTransition || !Active)
+            if (!InDrawArea || gm is null || gm.InPowerUp || gm.InTransition || !Active)
             {
                 return;
             }
@@ -150,7 +150,7 @@ public sealed class LineDraw : Singleton<LineDraw>
         {
             // A key or the stick pressed in the strip, as a finger would.
             InDrawArea = true;
-            if (!gm.InPowerUp && !gm.InTransition && Active)
+            if (gm is { InPowerUp: false, InTransition: false } && Active)
             {
                 OnDraw();
             }

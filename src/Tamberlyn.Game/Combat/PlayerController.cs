@@ -121,8 +121,7 @@ public sealed class PlayerController : Behaviour
     /// </summary>
     public void HandlePathDrawing()
     {
-        var gm = GameManager.Instance;
-        if (gm.InPowerUp)
+        if (GameManager.Existing is not { InPowerUp: false })
         {
             return;
         }
@@ -285,10 +284,18 @@ public sealed class PlayerController : Behaviour
         }
     }
 
+    /// <summary>The saved body colour; white when the colour list lacks it.</summary>
+    public static Color SavedColor()
+    {
+        var colors = DbMgr.Existing?.PlayerColorDb.Data;
+        var index = SaveMgr.SaveData?.CurrentColor ?? 0;
+        return colors is not null && (uint)index < (uint)colors.Length ? colors[index] : Color.White;
+    }
+
     /// <summary>Applies the saved colour.</summary>
     public void SwitchColor()
     {
-        if (PlayerSkin?.MeshRenderer is not { } renderer || DbMgr.Instance.PlayerColorDb.Data is not { Length: > 0 } colors)
+        if (PlayerSkin?.MeshRenderer is not { } renderer || DbMgr.Existing?.PlayerColorDb.Data is not { Length: > 0 } colors)
         {
             return;
         }
@@ -347,16 +354,16 @@ public sealed class PlayerController : Behaviour
     /// <summary>Damage intake: armour first, then health.</summary>
     public void TakeDamage(int amount)
     {
-        var gm = GameManager.Instance;
-        if (gm.InTransition)
+        var gm = GameManager.Existing;
+        if (gm is { InTransition: true })
         {
             return;
         }
 
-        gm.ClearHitCombo();
-        SoundMgr.Instance.PlayOneShot(SoundType.Impact);
-        gm.CameraController?.Shake(0.15f, 0.5f, 1);
-        var text = ObjectPooler.Instance.SpawnFromPool("DamageText", Vector3.Zero, Quaternion.Identity);
+        gm?.ClearHitCombo();
+        SoundMgr.Existing?.PlayOneShot(SoundType.Impact);
+        gm?.CameraController?.Shake(0.15f, 0.5f, 1);
+        var text = ObjectPooler.Existing?.SpawnFromPool("DamageText", Vector3.Zero, Quaternion.Identity);
 
         if (CurrentArmor <= 0)
         {
@@ -368,7 +375,7 @@ public sealed class PlayerController : Behaviour
             }
             else
             {
-                EffectMgr.Instance.HapticVibrate(HapticTypes.MediumImpact);
+                EffectMgr.Existing?.HapticVibrate(HapticTypes.MediumImpact);
             }
 
             Healthbar?.UpdateFill(HealthPercent);
@@ -385,7 +392,7 @@ public sealed class PlayerController : Behaviour
             }
             else
             {
-                EffectMgr.Instance.HapticVibrate(HapticTypes.HeavyImpact);
+                EffectMgr.Existing?.HapticVibrate(HapticTypes.HeavyImpact);
             }
 
             // Armour takes the blow: the body does not flash, the armour rings instead.
@@ -400,7 +407,7 @@ public sealed class PlayerController : Behaviour
 
     public void Heal(int amount)
     {
-        ObjectPooler.Instance.SpawnFromPool("HealEffect", Transform.Position, Quaternion.Identity);
+        ObjectPooler.Existing?.SpawnFromPool("HealEffect", Transform.Position, Quaternion.Identity);
         CurrentHealth = Math.Clamp(CurrentHealth + amount, 0, MaxHealth);
         Healthbar?.UpdateFill(HealthPercent);
         ShowHealthbar();
@@ -448,7 +455,7 @@ public sealed class PlayerController : Behaviour
             Hat = null;
         }
 
-        if (PlayerSkin?.Head is { } head && DbMgr.Instance.CosmeticDb.Find(SaveMgr.SaveData.CurrentHat) is { } hat)
+        if (PlayerSkin?.Head is { } head && DbMgr.Existing?.CosmeticDb.Find(SaveMgr.SaveData.CurrentHat) is { } hat)
         {
             Hat = Instantiate(hat, head).GameObject;
         }
@@ -458,8 +465,8 @@ public sealed class PlayerController : Behaviour
 
     private void SetupWeapon()
     {
-        WeaponData = DbMgr.Instance.WeaponDb.Find(SaveMgr.SaveData.CurrentWeapon) ?? WeaponData;
-        if (GameManager.SuperWeapon && GameManager.Instance.SuperWeaponTemplate is { } super)
+        WeaponData = DbMgr.Existing?.WeaponDb.Find(SaveMgr.SaveData.CurrentWeapon) ?? WeaponData;
+        if (GameManager.SuperWeapon && GameManager.Existing?.SuperWeaponTemplate is { } super)
         {
             WeaponData = super;
         }
@@ -548,18 +555,18 @@ public sealed class PlayerController : Behaviour
             PlayerMovement.Enabled = false;
         }
 
-        EffectMgr.Instance.Vibrate();
+        EffectMgr.Existing?.Vibrate();
         // The skin goes limp so the fall reads as a fall, not a toppling statue.
         PlayerSkin?.GetComponent<RagdollController>()?.ToggleRagdoll(false);
         FightFeedback.PlayerDown(this);
-        var gm = GameManager.Instance;
-        if (gm.CameraController is { } cameraController)
+        var gm = GameManager.Existing;
+        if (gm?.CameraController is { } cameraController)
         {
             cameraController.Targets.Clear();
             cameraController.Targets.Add(Transform);
         }
 
-        gm.Lose();
+        gm?.Lose();
     }
 
     private void OnTransitionStart()
@@ -592,7 +599,7 @@ public sealed class PlayerController : Behaviour
         bool held;
         var chain = Tip?.GetComponent<FabrikChain>();
         var animator = PlayerSkin?.Animator;
-        if (GameManager.Instance.InPowerUp)
+        if ((GameManager.Existing?.InPowerUp ?? false))
         {
             if (chain is not null)
             {
@@ -649,7 +656,7 @@ public sealed class PlayerController : Behaviour
     private IEnumerator HideHealthbar()
     {
         yield return HideDelay;
-        if (GameManager.Instance.CurrentStage is { Type: StageType.PowerUp })
+        if (GameManager.Existing?.CurrentStage is { Type: StageType.PowerUp })
         {
             yield break;
         }

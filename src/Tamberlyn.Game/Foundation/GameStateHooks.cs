@@ -1,7 +1,7 @@
 namespace Tamberlyn.Game.Foundation;
 
 /// <summary>
-/// Where the game states reach the level controller, the player fighter, the drawing strip and the panels.
+/// Where the game states reach the level controller and the panels.
 /// Those arrive with later work; until then each hook is a no-op (or answers false), and each owner sets its
 /// hook when it is built. Tests set them to watch the states.
 /// </summary>
@@ -16,12 +16,6 @@ public static class GameStateHooks
     /// <summary>The level controller builds the level (entering the menu state).</summary>
     public static Action SetupLevel { get; set; } = static () => { };
 
-    /// <summary>The player fighter starts reacting to input (entering the game state).</summary>
-    public static Action EnablePlayer { get; set; } = static () => { };
-
-    /// <summary>The drawing strip shows (entering the game state).</summary>
-    public static Action ShowDrawPanel { get; set; } = static () => { };
-
     public static Action<GamePanel> OpenPanel { get; set; } = static _ => { };
 
     public static Action<GamePanel> ClosePanel { get; set; } = static _ => { };
@@ -34,8 +28,6 @@ public static class GameStateHooks
         PvpMode = static () => false;
         LevelWon = static () => false;
         SetupLevel = static () => { };
-        EnablePlayer = static () => { };
-        ShowDrawPanel = static () => { };
         OpenPanel = static _ => { };
         ClosePanel = static _ => { };
         IsPanelShowing = static _ => false;
