@@ -84,6 +84,7 @@ public sealed class HitDetector : Behaviour, ICollisionEnterHandler
         var o = collision.Transform;
         var r = o.Root;
         var ownRoot = Transform.Root;
+        Log.Info($"contact {Time.FrameCount} {ownRoot.GameObject.Name} tip vs {collision.Collider.GameObject.Name} of {r.GameObject.Name} enabled {Collider?.Enabled} {Collider?.GetHashCode()} {collision.ThisCollider.GetHashCode()}");
         if (r == ownRoot || Collider is not { Enabled: true } || !GameObject.ActiveInHierarchy || (IsEnemy && r.CompareTag("Enemy")))
         {
             return;
@@ -218,11 +219,21 @@ public sealed class HitDetector : Behaviour, ICollisionEnterHandler
         return d.LengthSquared() > 1e-10f ? Vector3.Normalize(d) : Vector3.Zero;
     }
 
+    /// <summary>
+    /// Switches a collider, and restarts the safety net of the tip it belongs to: a tip switched off by the
+    /// other party of a block must get its full half second, not the rest of an older count.
+    /// </summary>
     private static void SetEnabled(Collider? collider, bool on)
     {
-        if (collider is not null && !collider.IsDestroyed)
+        if (collider is null || collider.IsDestroyed)
         {
-            collider.Enabled = on;
+            return;
+        }
+
+        collider.Enabled = on;
+        if (collider.GetComponent<HitDetector>() is { } detector)
+        {
+            detector.EnableTimer = 0f;
         }
     }
 }

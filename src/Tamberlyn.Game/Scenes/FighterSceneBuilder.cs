@@ -20,8 +20,8 @@ namespace Tamberlyn.Game.Scenes;
 /// held by the root's fixed joint, the tip object that rides on the weapon's point, and the follower the
 /// arm reaches for. The follower lives in "Reach", a space scaled so that the steering's reach box (x −1
 /// to 0.75, y 0 to 1.5 at no growth) is what the arm and a weapon can reach: about 1.3 m towards the
-/// enemies, 1 m behind and 2 m up from the hip. Its depth is half a metre behind the bodies, between them and
-/// the plane the enemies' blades swing in, so the tip can both meet those blades and strike the bodies.
+/// enemies, 1 m behind and 2 m up from the hip. The player's blade swings on the fight line itself: it strikes
+/// the bodies it touches, and meets the enemies' big tip spheres, which swing a metre further back.
 /// </remarks>
 internal static class FighterSceneBuilder
 {
@@ -37,11 +37,11 @@ internal static class FighterSceneBuilder
     /// <summary>The reach space's origin in the root: a little below the shoulder, at the hip.</summary>
     public static readonly Vector3 ReachOrigin = new(0f, -0.1f, 0f);
 
-    /// <summary>Where the follower starts, in steering units: up and out towards the enemies, half a metre deep.</summary>
-    public static readonly Vector3 FollowerStart = new(-0.45f, 0.55f, -0.375f);
+    /// <summary>Where the follower starts, in steering units: up and out towards the enemies, on the fight line.</summary>
+    public static readonly Vector3 FollowerStart = new(-0.45f, 0.55f, 0f);
 
-    /// <summary>The player's tip sphere, in the tip's own units (about half a metre in the world).</summary>
-    public const float TipRadius = 0.2f;
+    /// <summary>The player's tip sphere, in the tip's own units (0.4 m in the world).</summary>
+    public const float TipRadius = 0.15f;
 
     /// <summary>The strip's height on the reference canvas (1080 × 1920).</summary>
     public const float StripHeight = 560f;
