@@ -211,4 +211,23 @@ public sealed class CommandLineTests
         Assert.Equal(0, rc);
         Assert.Contains("after 120 frames", output.ToString());
     }
+
+    [Fact]
+    public void A_headless_run_reports_its_game_time_in_the_same_digits_in_any_system_language()
+    {
+        using var tmp = new TempFolder();
+        var output = new StringWriter();
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        try
+        {
+            Program.Run(["--headless", "--test-scene", "--quit-after", "0.25", "--data-dir", tmp.Path], output, TextWriter.Null);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+
+        Assert.Contains("after 15 frames (0.25 s of game time)", output.ToString());
+    }
 }

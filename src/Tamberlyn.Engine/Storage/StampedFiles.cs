@@ -12,10 +12,10 @@ public static class StampedFiles
 {
     private const string StampFormat = "yyyyMMdd-HHmmss-fff";
 
-    /// <summary>A name in the series that no file has yet, for a file made at <paramref name="utc"/>.</summary>
+    /// <summary>A name in the series that no file has yet, for a file made at <paramref name="utc"/> (a local time is turned to UTC).</summary>
     public static string NewPath(string folder, string prefix, string suffix, DateTime utc)
     {
-        var stamp = utc.ToUniversalTime().ToString(StampFormat, CultureInfo.InvariantCulture);
+        var stamp = (utc.Kind == DateTimeKind.Local ? utc.ToUniversalTime() : utc).ToString(StampFormat, CultureInfo.InvariantCulture);
         for (var n = 0; ; n++)
         {
             var path = Path.Combine(folder, prefix + stamp + (n == 0 ? "" : "-" + n.ToString(CultureInfo.InvariantCulture)) + suffix);
@@ -61,17 +61,23 @@ public static class StampedFiles
     /// </summary>
     public static void Prune(string folder, string prefix, string suffix, int keep, string newest)
     {
-        var others = List(folder, prefix, suffix).Where(p => !string.Equals(p, newest, StringComparison.Ordinal));
-        foreach (var old in others.Skip(Math.Max(keep - 1, 0)))
+        // An old file left behind costs some disk space, nothing more; the next prune tries again.
+        try
         {
-            try
+            var others = List(folder, prefix, suffix).Where(p => !string.Equals(p, newest, StringComparison.Ordinal));
+            foreach (var old in others.Skip(Math.Max(keep - 1, 0)))
             {
-                File.Delete(old);
+                try
+                {
+                    File.Delete(old);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                }
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // An old file left behind costs some disk space, nothing more; the next prune tries again.
-            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 
