@@ -1,17 +1,17 @@
 using System.Globalization;
+using Tamberlyn.Engine.Core;
 
 namespace Tamberlyn.Engine.Storage;
 
 /// <summary>
-/// Date-times kept as text in the player's files (first launch, refill and expiry times). They are written in
-/// the invariant round-trip form in UTC ("2024-03-10T12:00:00.0000000Z"), which reads the same whatever the
-/// system language. Texts written before in the system language's general form still read back: the
-/// round-trip form is tried first, then the current culture's form, then the invariant culture's.
+/// Date-times kept as text in the player's files (first launch, ticket refill, mission expiry). They are written
+/// in the invariant round-trip form in UTC ("2024-03-10T12:00:00.0000000Z"), which reads the same whatever the
+/// system language or time zone. Texts written before in the system language's general form still read back:
+/// the round-trip form is tried first, then the current culture's form, then the invariant culture's. A text
+/// none of them reads counts as missing.
 /// </summary>
 public static class StoredTime
 {
-    private const DateTimeStyles AsUtc = DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal;
-
     /// <summary>The stored text of <paramref name="time"/>; a time of unspecified kind is taken as UTC.</summary>
     public static string Format(DateTime time)
     {
@@ -19,26 +19,47 @@ public static class StoredTime
         return utc.ToString("o", CultureInfo.InvariantCulture);
     }
 
-    /// <summary>
-    /// Reads a stored time back as UTC. A text without a zone is taken as UTC, as this game has always
-    /// stored its times. False, with <paramref name="utc"/> at its default, for a text none of the forms read:
-    /// the caller treats it as missing.
-    /// </summary>
-    public static bool TryParse(string? text, out DateTime utc)
+    /// <summary>Reads a stored time back as UTC; an older text without a zone is taken as UTC (times written from a UTC clock).</summary>
+    public static bool TryParse(string? text, out DateTime utc) => TryParse(text, TimeSpan.Zero, out utc);
+
+    /// <summary>Reads a stored time back as UTC; an older text without a zone is taken in <paramref name="clock"/>'s local time (times written from a local clock).</summary>
+    public static bool TryParse(string? text, GameClock clock, out DateTime utc) =>
+        TryParse(text, TimeSpan.FromMinutes(Math.Round((clock.Now - clock.UtcNow).TotalMinutes)), out utc);
+
+    /// <summary>True when <paramref name="text"/> is already in the form <see cref="Format"/> writes (older texts are worth rewriting).</summary>
+    public static bool IsCurrentForm(string text) =>
+        DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var utc)
+        && Format(utc) == text;
+
+    private static bool TryParse(string? text, TimeSpan zonelessOffset, out DateTime utc)
     {
-        if (!string.IsNullOrWhiteSpace(text)
-            && (DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, AsUtc, out utc)
-                || DateTime.TryParse(text, CultureInfo.CurrentCulture, AsUtc, out utc)
-                || DateTime.TryParse(text, CultureInfo.InvariantCulture, AsUtc, out utc)))
+        utc = default;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return false;
+        }
+
+        if (DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out utc))
         {
             return true;
         }
 
-        utc = default;
-        return false;
-    }
+        if (!DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out var parsed)
+            && !DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out parsed))
+        {
+            utc = default;
+            return false;
+        }
 
-    /// <summary>True when <paramref name="text"/> is already in the form <see cref="Format"/> writes (older texts are worth rewriting).</summary>
-    public static bool IsCurrentForm(string text) =>
-        DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, AsUtc, out var utc) && Format(utc) == text;
+        if (parsed.Kind == DateTimeKind.Local)
+        {
+            // The text named its zone.
+            utc = parsed.ToUniversalTime();
+            return true;
+        }
+
+        var ticks = Math.Clamp(parsed.Ticks - zonelessOffset.Ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks);
+        utc = new DateTime(ticks, DateTimeKind.Utc);
+        return true;
+    }
 }

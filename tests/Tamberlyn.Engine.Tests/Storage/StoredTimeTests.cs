@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Storage;
 
 namespace Tamberlyn.Engine.Tests.Storage;
@@ -43,6 +44,20 @@ public sealed class StoredTimeTests
         Assert.True(ok);
         Assert.Equal(Moment, back);
         Assert.Equal(DateTimeKind.Utc, back.Kind);
+    }
+
+    [Fact]
+    public void An_older_text_written_from_a_local_clock_is_read_in_that_clock_s_offset()
+    {
+        var clock = new ManualClock(Moment, TimeSpan.FromHours(8));
+        var writtenLocally = (Moment + TimeSpan.FromHours(8)).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+
+        Assert.True(StoredTime.TryParse(writtenLocally, clock, out var back));
+        Assert.Equal(Moment, back);
+        Assert.True(StoredTime.TryParse(StoredTime.Format(Moment), clock, out var roundTrip)); // the zone in the text wins
+        Assert.Equal(Moment, roundTrip);
+        Assert.True(StoredTime.TryParse(DateTime.MinValue.ToString(CultureInfo.InvariantCulture), clock, out var earliest)); // no underflow
+        Assert.Equal(DateTime.MinValue, earliest);
     }
 
     [Fact]
