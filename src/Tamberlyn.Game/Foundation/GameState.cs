@@ -11,12 +11,12 @@ public sealed class GameState : State
     public override IEnumerator EnterState()
     {
         // The fighter starts reacting to the drag, and the strip shows.
-        if (EngineObject.FindObjectOfType<GameManager>()?.PlayerController is { } player)
+        if (GameManager.Existing?.PlayerController is { } player)
         {
             player.Enabled = true;
         }
 
-        EngineObject.FindObjectOfType<LineDraw>()?.ShowPanel();
+        LineDraw.Existing?.ShowPanel();
         GameStateHooks.OpenPanel(GamePanel.Game);
         yield return null;
     }

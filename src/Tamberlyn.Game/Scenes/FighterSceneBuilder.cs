@@ -56,10 +56,6 @@ internal static class FighterSceneBuilder
         if (EngineObject.FindObjectOfType<GameManager>() is { } gm)
         {
             gm.PlayerController ??= player;
-            if (gm.CameraController is { } cameraController && !cameraController.Targets.Contains(player.Transform))
-            {
-                cameraController.Targets.Add(player.Transform);
-            }
         }
 
         if (Camera.Main is { } main)
