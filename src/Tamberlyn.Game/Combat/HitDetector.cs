@@ -84,7 +84,6 @@ public sealed class HitDetector : Behaviour, ICollisionEnterHandler
         var o = collision.Transform;
         var r = o.Root;
         var ownRoot = Transform.Root;
-        Log.Info($"contact {Time.FrameCount} {ownRoot.GameObject.Name} tip vs {collision.Collider.GameObject.Name} of {r.GameObject.Name} enabled {Collider?.Enabled} {Collider?.GetHashCode()} {collision.ThisCollider.GetHashCode()}");
         if (r == ownRoot || Collider is not { Enabled: true } || !GameObject.ActiveInHierarchy || (IsEnemy && r.CompareTag("Enemy")))
         {
             return;

@@ -360,7 +360,6 @@ public sealed class PlayerController : Behaviour
             return;
         }
 
-        Log.Info($"player hit {amount} frame {Time.FrameCount} armor {CurrentArmor}");
         gm?.ClearHitCombo();
         SoundMgr.Existing?.PlayOneShot(SoundType.Impact);
         gm?.CameraController?.Shake(0.15f, 0.5f, 1);

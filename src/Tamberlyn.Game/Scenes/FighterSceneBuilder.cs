@@ -18,10 +18,11 @@ namespace Tamberlyn.Game.Scenes;
 /// The fighter is built like a melee enemy: a dynamic capsule root on the fight line at the enemies' scale,
 /// turned to face the camera (its local −x points at the enemies), the body made under "Mesh" at set-up and
 /// held by the root's fixed joint, the tip object that rides on the weapon's point, and the follower the
-/// arm reaches for. The follower lives in "Reach", a space scaled so that the steering's reach box (x −1
-/// to 0.75, y 0 to 1.5 at no growth) is what the arm and a weapon can reach: about 1.3 m towards the
-/// enemies, 1 m behind and 2 m up from the hip. The player's blade swings on the fight line itself: it strikes
-/// the bodies it touches, and meets the enemies' big tip spheres, which swing a metre further back.
+/// arm reaches for. The follower is a child of the root, as an enemy's is, so the steering's reach box
+/// (x −1 to 0.75, y 0 to 1.5 at no growth) spans the same room as the enemies' recorded swings: mostly
+/// beyond the arm's reach, where the stretched arm and blade point at the follower like a stick. The
+/// player's blade swings on the fight line itself: it strikes the bodies it touches, and meets the
+/// enemies' big tip spheres, which swing a metre further back.
 /// </remarks>
 internal static class FighterSceneBuilder
 {
@@ -31,14 +32,8 @@ internal static class FighterSceneBuilder
     /// <summary>Where the player waits before the level puts it on its stage.</summary>
     public static readonly Vector3 StartPosition = new(0f, 0.89f, EnemyController.FightLine);
 
-    /// <summary>Local scale of the follower's space inside the root: one steering unit is about 1.34 m.</summary>
-    public const float ReachScale = 0.5f;
-
-    /// <summary>The reach space's origin in the root: a little below the shoulder, at the hip.</summary>
-    public static readonly Vector3 ReachOrigin = new(0f, -0.1f, 0f);
-
-    /// <summary>Where the follower starts, in steering units: up and out towards the enemies, on the fight line.</summary>
-    public static readonly Vector3 FollowerStart = new(-0.45f, 0.55f, 0f);
+    /// <summary>Where the follower starts in the root: up and out towards the enemies, on the fight line.</summary>
+    public static readonly Vector3 FollowerStart = new(-0.45f, 0.45f, 0f);
 
     /// <summary>The player's tip sphere, in the tip's own units (0.4 m in the world).</summary>
     public const float TipRadius = 0.15f;
@@ -82,9 +77,7 @@ internal static class FighterSceneBuilder
         // Turned a little towards the camera and towards the enemies, as they are turned towards the player.
         mesh.LocalRotation = Rotations.Euler(0f, -40f, 0f);
 
-        var reach = Child("Reach", root.Transform, ReachOrigin);
-        reach.LocalScale = new Vector3(ReachScale);
-        var follower = Child("Follower", reach, FollowerStart);
+        var follower = Child("Follower", root.Transform, FollowerStart);
 
         var tip = new GameObject(HitDetector.TipName) { Layer = PhysicsLayers.Weapon };
         tip.Transform.SetParent(root.Transform, worldPositionStays: false);
