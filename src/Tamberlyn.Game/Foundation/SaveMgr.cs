@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Storage;
@@ -76,6 +77,7 @@ public static class SaveMgr
             var data = JsonSerializer.Deserialize(json, SaveJson.Default.SaveData)
                 ?? throw new JsonException("The file holds null instead of a save record.");
             data.FillNulls();
+            LimitName(data);
             SaveData = data;
         }
         catch (Exception e)
@@ -97,8 +99,15 @@ public static class SaveMgr
 
         try
         {
-            var json = JsonSerializer.Serialize(SaveData, SaveJson.Default.SaveData);
-            AtomicFile.WriteAllText(FilePath, json);
+            var json = JsonSerializer.SerializeToUtf8Bytes(SaveData, SaveJson.Default.SaveData);
+            if (WhyUnreadable(json) is { } reason)
+            {
+                // Written, it would be set aside at the next launch and all progress start afresh.
+                Log.Error($"Unable to save data!\nException: {reason}; the last good save file is kept.");
+                return;
+            }
+
+            AtomicFile.WriteAllBytes(FilePath, json);
         }
         catch (Exception e)
         {
@@ -111,6 +120,36 @@ public static class SaveMgr
     {
         SaveData = null!;
         _filePath = null;
+    }
+
+    /// <summary>Why <see cref="LoadJson"/> would refuse <paramref name="json"/>, or null when it reads back.</summary>
+    private static string? WhyUnreadable(byte[] json)
+    {
+        if (json.LongLength > MaxFileBytes)
+        {
+            return $"the record takes {json.LongLength} bytes, more than a save file can ({MaxFileBytes})";
+        }
+
+        try
+        {
+            _ = JsonSerializer.Deserialize(Encoding.UTF8.GetString(json), SaveJson.Default.SaveData);
+            return null;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            return "the record would not read back (" + e.Message + ")";
+        }
+    }
+
+    /// <summary>A stored name longer than the name field takes (a hand-edited file) is cut as the field would cut it.</summary>
+    private static void LimitName(SaveData data)
+    {
+        var limited = PlayerName.Limit(data.Name);
+        if (limited.Length != data.Name.Length)
+        {
+            Log.Warning($"The saved name of {data.Name.Length} characters is cut to {limited.Length}.");
+            data.Name = limited;
+        }
     }
 
     /// <summary>Keeps a copy of a file that could not be read, so the fresh record does not erase the player's data for good.</summary>
