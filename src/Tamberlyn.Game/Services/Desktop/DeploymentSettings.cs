@@ -218,14 +218,14 @@ internal sealed partial class DeploymentSettings
         var missing = new List<string>();
         foreach (var name in TokenNames)
         {
-            var token = TryGetText(tokens?[name], out var s) ? s : null;
-            if (token is not null && TokenPattern().IsMatch(token))
+            var node = tokens?[name];
+            if (TryGetText(node, out var token) && TokenPattern().IsMatch(token))
             {
                 result[name] = token;
             }
             else
             {
-                missing.Add(token is null ? name : $"{name} (malformed)");
+                missing.Add(node is null ? name : $"{name} (malformed)");
             }
         }
 
