@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using CsCheck;
 
@@ -85,8 +86,10 @@ internal static class BadJson
     private static JsonNode? Put(JsonNode? root, Fault kind, int slot, int choice, List<string> raws)
     {
         var slots = Slots(root);
-        var (parent, key, index) = slots[slot % slots.Count];
-        var current = parent is null ? root : key is not null ? parent[key] : parent[index];
+        var wanted = Wanted(kind);
+        var fitting = slots.FindAll(s => wanted is null || ValueAt(root, s)?.GetValueKind() == wanted);
+        var (parent, key, index) = fitting.Count > 0 ? fitting[slot % fitting.Count] : slots[slot % slots.Count];
+        var current = ValueAt(root, (parent, key, index));
         var currentText = current?.ToJsonString() ?? "null";
 
         string? raw = kind switch
@@ -145,6 +148,18 @@ internal static class BadJson
 
     /// <summary>A value short enough to repeat many times; never an earlier fault, which may itself be huge.</summary>
     private static string Small(string text) => text.Length < 50 && !text.Contains("@@raw", StringComparison.Ordinal) ? text : "0";
+
+    /// <summary>The kind of value a fault is most telling on: text for surrogates and length, numbers for size, lists for length.</summary>
+    private static JsonValueKind? Wanted(Fault kind) => kind switch
+    {
+        Fault.LoneSurrogate or Fault.LongString => JsonValueKind.String,
+        Fault.HugeNumber => JsonValueKind.Number,
+        Fault.HugeArray => JsonValueKind.Array,
+        _ => null,
+    };
+
+    private static JsonNode? ValueAt(JsonNode? root, (JsonNode? Parent, string? Key, int Index) slot) =>
+        slot.Parent is null ? root : slot.Key is not null ? slot.Parent[slot.Key] : slot.Parent[slot.Index];
 
     private static string Pick(string[] values, int choice) => values[choice % values.Length];
 
