@@ -200,7 +200,7 @@ public sealed class InputField : Selectable
     private void SetText(string? value, bool notify)
     {
         value ??= "";
-        value = Truncate(value, _characterLimit);
+        value = Truncate(value);
         if (value == _text)
         {
             UpdateLabel();
@@ -215,25 +215,20 @@ public sealed class InputField : Selectable
         }
     }
 
-    /// <summary>
-    /// <paramref name="text"/> cut as a field with <paramref name="characterLimit"/> cuts it: to at most that many
-    /// UTF-16 units, never between the halves of a surrogate pair (0 for no limit). Text that reaches the game by
-    /// another way than the field (a stored name) is held to the field's rule with this.
-    /// </summary>
-    public static string Truncate(string text, int characterLimit)
+    private string Truncate(string value)
     {
-        if (characterLimit <= 0 || text.Length <= characterLimit)
+        if (_characterLimit <= 0 || value.Length <= _characterLimit)
         {
-            return text;
+            return value;
         }
 
-        var cut = characterLimit;
-        if (char.IsHighSurrogate(text[cut - 1]))
+        var cut = _characterLimit;
+        if (char.IsHighSurrogate(value[cut - 1]))
         {
             cut--;
         }
 
-        return text[..cut];
+        return value[..cut];
     }
 
     private void AppendFiltered(StringBuilder sb, ReadOnlySpan<char> text)

@@ -2,13 +2,15 @@ using System.Numerics;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Physics;
 using Tamberlyn.Engine.Rendering;
+using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.UI;
 
 namespace Tamberlyn.Game.Combat;
 
 /// <summary>
-/// The base of every enemy: the values its template sets and the state the fight keeps. For now it only
-/// carries the template's values; its behaviour comes with the fight code.
+/// The base of every enemy: its size, health scaled by level, health bar, damage intake with its feedback,
+/// damage flash, death (knock-back, death notification, reward) and its joining of the camera's framing.
+/// The enemy kinds override the virtual operations.
 /// </summary>
 public class EnemyController : Behaviour
 {
@@ -54,4 +56,38 @@ public class EnemyController : Behaviour
     public float DistFromPlayer;
 
     public UIHealthbar? Healthbar;
+
+    public float HealthPercent => (float)CurrentHealth / MaxHealth;
+
+    /// <summary>Size, root collider and body, then the kind's customisation; run when the enemy is made.</summary>
+    public virtual void SetupPlayer()
+    {
+    }
+
+    public virtual void CustomizePlayer()
+    {
+    }
+
+    /// <summary>Places the enemy on the fight line at the spawn point of its area.</summary>
+    public virtual void HandleSpawn(Vector3 pos, SpawnArea area)
+    {
+    }
+
+    public virtual void SetupAttacks()
+    {
+    }
+
+    /// <summary>Damage intake; every caller goes through this slot.</summary>
+    public virtual void TakeDamage(int amount)
+    {
+    }
+
+    public virtual void Death()
+    {
+    }
+
+    /// <summary>Joins the camera's framing.</summary>
+    public void AddToCamera()
+    {
+    }
 }

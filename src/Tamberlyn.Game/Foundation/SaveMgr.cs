@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Storage;
+using Tamberlyn.Game.Progression;
 
 namespace Tamberlyn.Game.Foundation;
 
@@ -77,6 +78,7 @@ public static class SaveMgr
             var data = JsonSerializer.Deserialize(json, SaveJson.Default.SaveData)
                 ?? throw new JsonException("The file holds null instead of a save record.");
             data.FillNulls();
+            SaveSanitizer.Sanitize(data);
             LimitName(data);
             SaveData = data;
         }
@@ -141,24 +143,26 @@ public static class SaveMgr
         }
     }
 
-    /// <summary>A stored name longer than the name field takes (a hand-edited file) is cut as the field would cut it.</summary>
+    /// <summary>A stored name longer than the name field keeps (a hand-edited or runaway one) is cut to that length.</summary>
     private static void LimitName(SaveData data)
     {
-        var limited = PlayerName.Limit(data.Name);
-        if (limited.Length != data.Name.Length)
+        var kept = PlayerName.Limit(data.Name);
+        if (kept.Length != data.Name.Length)
         {
-            Log.Warning($"The saved name of {data.Name.Length} characters is cut to {limited.Length}.");
-            data.Name = limited;
+            Log.Warning($"The saved name of {data.Name.Length} characters is longer than a name is kept; it reads cut to {kept.Length}.");
+            data.Name = kept;
         }
     }
 
-    /// <summary>Keeps a copy of a file that could not be read, so the fresh record does not erase the player's data for good.</summary>
+    /// <summary>
+    /// Keeps a copy of a file that could not be read, so the fresh record does not erase the player's data for
+    /// good. Each copy has its own time-stamped name: a second unreadable file does not replace the first one's.
+    /// </summary>
     private static void KeepUnreadableFile()
     {
-        var aside = FilePath + ".corrupt";
         try
         {
-            File.Copy(FilePath, aside, overwrite: true);
+            var aside = UnreadableFiles.KeepCopy(FilePath);
             Log.Warning($"The unreadable save file was kept as '{aside}'.");
         }
         catch (Exception e)

@@ -1,15 +1,13 @@
 using Tamberlyn.Engine.Core;
-using Tamberlyn.Engine.Rendering;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Progression;
 using Tamberlyn.Game.Services;
-using Tamberlyn.Game.UI;
 
 namespace Tamberlyn.Game.Scenes;
 
 /// <summary>
 /// Builds "GameScene": the start-up object first (so the save is loaded before anything else wakes), the
-/// scene loader, the design data, the state machine, the service managers and the interface.
+/// scene loader, the design data, the state machine, the service managers, then the level, the fighters and the interface.
 /// </summary>
 internal static class GameSceneBuilder
 {
@@ -26,25 +24,17 @@ internal static class GameSceneBuilder
         yield return 0.5f;
 
         new GameObject(nameof(GameStateMgr)).AddComponent<GameStateMgr>();
-        new GameObject(nameof(MissionController)).AddComponent<MissionController>();
+        new GameObject(nameof(MissionController)).AddComponent<MissionController>().MissionData = DesignData.LoadMissions();
         new GameObject(nameof(SoundMgr)).AddComponent<SoundMgr>();
         new GameObject(nameof(EffectMgr)).AddComponent<EffectMgr>();
         new GameObject(nameof(NotificationMgr)).AddComponent<NotificationMgr>();
         yield return 0.8f;
 
-        new GameObject(nameof(UIController)).AddComponent<UIController>();
-        BuildView();
-        yield return 1f;
-    }
+        LevelSceneBuilder.Build();
+        FighterSceneBuilder.Build();
+        yield return 0.9f;
 
-    /// <summary>The gameplay camera, the sky and the sun; the camera leaves the interface layer to the panels' own cameras.</summary>
-    private static void BuildView()
-    {
-        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.CullingMask &= ~RenderLayers.Mask(RenderLayers.UI);
-        new GameObject(nameof(Sky)).AddComponent<Sky>();
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
+        InterfaceSceneBuilder.Build();
+        yield return 1f;
     }
 }

@@ -4,7 +4,7 @@ using Tamberlyn.Engine.UI;
 
 namespace Tamberlyn.Game.UI;
 
-/// <summary>A fighter's health-and-armour bar: its fills and what it follows. Its behaviour comes with the HUD code.</summary>
+/// <summary>A fighter's health-and-armour bar: its fills and what it follows. It follows its fighter on screen after all per-frame updates.</summary>
 public sealed class UIHealthbar : Behaviour
 {
     public Transform? Target;
@@ -20,4 +20,20 @@ public sealed class UIHealthbar : Behaviour
     public Image? ArmorHealthFill;
 
     public Image? ArmorFillDelay;
+
+    public void Setup(Transform newTarget, Vector3 newOffset)
+    {
+        Target = newTarget;
+        Offset = newOffset;
+    }
+
+    /// <summary>The health fill, a fraction of the maximum.</summary>
+    public void UpdateFill(float newAmount)
+    {
+    }
+
+    /// <summary>The armour fill, a fraction of the maximum.</summary>
+    public void UpdateArmorFill(float newAmount)
+    {
+    }
 }

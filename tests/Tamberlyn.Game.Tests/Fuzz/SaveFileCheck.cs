@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Text.Json;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Storage;
 using Tamberlyn.Game.Foundation;
+using Tamberlyn.Game.Progression;
 using static Tamberlyn.Game.Tests.Fuzz.StoredFileCase;
 
 namespace Tamberlyn.Game.Tests.Fuzz;
@@ -34,7 +36,7 @@ internal static class SaveFileCheck
         Require(data is not null, "a record is loaded");
         Require(data!.CurrentPowerUps is not null && data.UnlockedWeapons is not null && data.UnlockedHats is not null, "no list is null");
         Require(data.PlayerMissionData is not null && !data.PlayerMissionData.Contains(null!), "no mission is null");
-        Require(data.Name is not null && data.Name.Length <= PlayerName.MaxLength, "the name is there and no longer than the field takes");
+        Require(data.Name is not null && data.Name.Length <= PlayerName.MaxUnits && new StringInfo(data.Name).LengthInTextElements <= PlayerName.MaxLength, "the name is there and no longer than a name is kept");
         Require(float.IsFinite(data.UnlockProgress), "the unlock progress is a finite number");
         var unreadable = log.Contains("Failed to read JSON at filePath: " + path);
         if (unreadable)

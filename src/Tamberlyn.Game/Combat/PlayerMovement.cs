@@ -1,0 +1,23 @@
+using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.Physics;
+
+namespace Tamberlyn.Game.Combat;
+
+/// <summary>Slides the player's body along the fight line with the drag (and on the runs between stages) and makes the legs step.</summary>
+public sealed class PlayerMovement : Behaviour
+{
+    public PlayerController? PlayerController;
+
+    /// <summary>The skin's leg bodies.</summary>
+    public Rigidbody[] Legs = [];
+
+    public float Speed = 8f;
+
+    public bool IsMoving;
+
+    public void Setup(PlayerController playerController, Rigidbody[] legs)
+    {
+        PlayerController = playerController;
+        Legs = legs;
+    }
+}
