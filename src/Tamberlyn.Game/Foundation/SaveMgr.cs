@@ -76,6 +76,7 @@ public static class SaveMgr
             var data = JsonSerializer.Deserialize(json, SaveJson.Default.SaveData)
                 ?? throw new JsonException("The file holds null instead of a save record.");
             data.FillNulls();
+            SaveSanitizer.Sanitize(data);
             SaveData = data;
         }
         catch (Exception e)
@@ -113,13 +114,15 @@ public static class SaveMgr
         _filePath = null;
     }
 
-    /// <summary>Keeps a copy of a file that could not be read, so the fresh record does not erase the player's data for good.</summary>
+    /// <summary>
+    /// Keeps a copy of a file that could not be read, so the fresh record does not erase the player's data for
+    /// good. Each copy has its own time-stamped name: a second unreadable file does not replace the first one's.
+    /// </summary>
     private static void KeepUnreadableFile()
     {
-        var aside = FilePath + ".corrupt";
         try
         {
-            File.Copy(FilePath, aside, overwrite: true);
+            var aside = UnreadableFiles.KeepCopy(FilePath);
             Log.Warning($"The unreadable save file was kept as '{aside}'.");
         }
         catch (Exception e)

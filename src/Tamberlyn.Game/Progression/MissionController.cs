@@ -1,6 +1,7 @@
 using System.Collections;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Routines;
+using Tamberlyn.Engine.Storage;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Level;
 using Tamberlyn.Game.Services.Desktop;
@@ -70,7 +71,7 @@ public sealed class MissionController : Singleton<MissionController>
         save.PlayerMissionData.Clear();
         var now = Runtime.Current.Clock.UtcNow;
         _missionTimeExpire = now + MissionPeriod;
-        SetUpTimeStamp(TimeStamp.MISSIONEXPIREDTIME, StoredTime.Write(_missionTimeExpire));
+        SetUpTimeStamp(TimeStamp.MISSIONEXPIREDTIME, StoredTime.Format(_missionTimeExpire));
         UpdateRemainTime();
 
         var pool = new List<MissionData>(MissionData);

@@ -1,3 +1,4 @@
+using Tamberlyn.Engine.Storage;
 using Tamberlyn.Game.Services.Desktop;
 using Tamberlyn.Game.Tests.Support;
 
@@ -93,10 +94,11 @@ public sealed class LocalNotificationTests : IDisposable
         Assert.Empty(manager.Displayed);
         Assert.Equal("fresh", Assert.Single(LocalNotificationManager.Open().Pending).Title);
         Assert.Equal(unreadable, _game.Logged("are unreadable"));
-        Assert.Equal(unreadable, File.Exists(path + ".corrupt"));
+        var copies = UnreadableFiles.CopiesOf(path);
+        Assert.Equal(unreadable ? 1 : 0, copies.Count);
         if (unreadable)
         {
-            Assert.Equal(contents, File.ReadAllText(path + ".corrupt"));
+            Assert.Equal(contents, File.ReadAllText(copies[0]));
         }
     }
 

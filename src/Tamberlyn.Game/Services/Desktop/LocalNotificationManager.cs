@@ -8,7 +8,8 @@ namespace Tamberlyn.Game.Services.Desktop;
 /// The desktop local notification service. Channels, pending and displayed notifications live in
 /// <c>notifications.json</c> in the data folder, so reminders scheduled by one run are still there at the next.
 /// A pending notification whose time has come is moved to the displayed list and shown by the game as a toast.
-/// An unreadable file is logged, kept aside as <c>notifications.json.corrupt</c> and replaced by an empty one.
+/// An unreadable file is logged, kept aside under a time-stamped name (<c>notifications.json.&lt;time&gt;.corrupt</c>)
+/// and replaced by an empty one.
 /// </summary>
 internal sealed class LocalNotificationManager
 {
@@ -173,7 +174,7 @@ internal sealed class LocalNotificationManager
     {
         try
         {
-            File.Copy(path, path + ".corrupt", overwrite: true);
+            UnreadableFiles.KeepCopy(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
