@@ -1,5 +1,6 @@
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Game.Foundation;
+using Tamberlyn.Game.Level;
 using Tamberlyn.Game.Progression;
 using Tamberlyn.Game.Services;
 using Tamberlyn.Game.Tests.Support;
@@ -92,6 +93,9 @@ public sealed class StartupTests : IDisposable
         _ = NotificationMgr.Instance;
         _ = MissionController.Instance;
         _ = UIController.Instance;
+        _ = GameManager.Instance;
+        _ = ObjectPooler.Instance;
+        _ = DuelMgr.Instance;
 
         Assert.DoesNotContain(_game.Logs, l => l.StartsWith("[Singleton] Missing Instance", StringComparison.Ordinal));
     }
