@@ -5,8 +5,9 @@ using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Level;
 using Tamberlyn.Game.Progression;
 using Tamberlyn.Game.Services;
+using Tamberlyn.Game.UI;
 
-namespace Tamberlyn.Game.UI;
+namespace Tamberlyn;
 
 /// <summary>
 /// The duel list: the player's name, wins and tickets, the time to the next ticket, and a few named opponents

@@ -1,9 +1,11 @@
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.UI;
+using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Progression;
 using Tamberlyn.Game.Services;
+using Tamberlyn.Game.UI;
 
-namespace Tamberlyn.Game.UI;
+namespace Tamberlyn;
 
 /// <summary>
 /// The missions panel: one row per current mission, the time to the next draw, and an advert that draws a
@@ -56,7 +58,7 @@ public sealed class UIPanelMissions : UIPanel<UIPanelMissions>
     public void UpdateMissionsList()
     {
         var controller = MissionController.Instance;
-        var missions = Foundation.SaveMgr.SaveData.PlayerMissionData;
+        var missions = SaveMgr.SaveData.PlayerMissionData;
         if (missions.Count == 0)
         {
             controller.RefreshMissions();
