@@ -47,7 +47,10 @@ internal sealed class CombatWorld : IDisposable
     /// <summary>A point of the strip: fractions of its width and height from its bottom-left corner.</summary>
     public static Vector2 InStrip(float x, float y) => new(x * 1080f, y * FighterSceneBuilder.StripHeight);
 
-    public EnemyStandard EnemyAt(int index) => World.Enemies.OfType<EnemyStandard>().ElementAt(index);
+    public EnemyStandard EnemyAt(int index) => Enemies()[index];
+
+    /// <summary>The melee enemies standing, in the order they came.</summary>
+    public List<EnemyStandard> Enemies() => [.. World.Enemies.OfType<EnemyStandard>()];
 
     /// <summary>The first press in the strip: the fight starts and the game state is entered.</summary>
     public void PressToFight()
