@@ -68,6 +68,12 @@ public sealed class HitTests : IDisposable
     {
         var spine = Bone(_enemy, "Spine");
         var pelvis = _enemy.Skin!.Pelvis!.GetComponent<Collider>()!;
+        foreach (var e in new[] { _enemy, _other })
+        {
+            // Nothing else for the player's blade to meet while the test times it.
+            e.HitDetector!.GameObject.SetActive(false);
+        }
+
         Free(_enemy.Rb!);
 
         var push = Pushes(() =>
