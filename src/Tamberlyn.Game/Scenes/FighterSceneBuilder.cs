@@ -165,9 +165,9 @@ internal static class FighterSceneBuilder
         var line = new GameObject("Line") { Layer = StripLayer };
         line.Transform.Position = new Vector3(0f, -7f, 10f);
         var trail = line.AddComponent<TrailRenderer>();
-        trail.Lifetime = 0.35f;
-        trail.StartWidth = 0.03f;
-        trail.EndWidth = 0f;
+        trail.Lifetime = 0.5f;
+        trail.StartWidth = 0.07f;
+        trail.EndWidth = 0.01f;
         trail.StartColor = new Color(1f, 0.95f, 0.6f, 0.95f);
         trail.EndColor = new Color(1f, 0.6f, 0.2f, 0f);
         trail.MinVertexDistance = 0.004f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Hosting;
+using Tamberlyn.Engine.Physics;
 using Tamberlyn.Engine.Rendering;
 using Tamberlyn.Game.Combat;
 using Tamberlyn.Game.Foundation;
@@ -78,6 +79,17 @@ internal sealed class CombatWorld : IDisposable
     /// <summary>Every particle system that is playing now.</summary>
     public static HashSet<ParticleSystem> PlayingEffects() =>
         [.. EngineObject.FindObjectsOfType<ParticleSystem>().Where(p => p.IsPlaying && p.ParticleCount > 0)];
+
+    /// <summary>The collider of a fighter's bone (or other part) of that name.</summary>
+    public static Collider Bone(Component fighter, string name) =>
+        fighter.GetComponentsInChildren<Collider>().First(c => c.GameObject.Name == name);
+
+    /// <summary>Tells <paramref name="tip"/> it touched <paramref name="other"/>, as the physics would, halfway between the two.</summary>
+    public static void Contact(HitDetector tip, Collider other)
+    {
+        var point = (tip.Transform.Position + other.Transform.Position) * 0.5f;
+        tip.OnCollisionEnter(new Collision(tip.Collider!, other, other.AttachedRigidbody, new ContactPoint(point, Vector3.UnitY, -0.01f)));
+    }
 
     public void Dispose() => World.Dispose();
 }

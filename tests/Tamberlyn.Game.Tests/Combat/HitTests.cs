@@ -6,6 +6,7 @@ using Tamberlyn.Game.Content;
 using Tamberlyn.Game.Services;
 using Tamberlyn.Game.Services.Desktop;
 using Tamberlyn.Game.Tests.Support;
+using static Tamberlyn.Game.Tests.Combat.CombatWorld;
 
 namespace Tamberlyn.Game.Tests.Combat;
 
@@ -78,8 +79,8 @@ public sealed class HitTests : IDisposable
 
         var push = Pushes(() =>
         {
-            Hit(PlayerTip, spine);
-            Hit(PlayerTip, spine);
+            Contact(PlayerTip, spine);
+            Contact(PlayerTip, spine);
         }, _enemy.Rb!)[0];
 
         Assert.Equal(_enemy.MaxHealth - Player.Damage, _enemy.CurrentHealth);
@@ -117,8 +118,8 @@ public sealed class HitTests : IDisposable
 
         var pushes = Pushes(() =>
         {
-            Hit(_enemy.HitDetector!, PlayerTip.Collider!);
-            Hit(PlayerTip, _enemy.HitDetector!.Collider!);
+            Contact(_enemy.HitDetector!, PlayerTip.Collider!);
+            Contact(PlayerTip, _enemy.HitDetector!.Collider!);
         }, Player.Rb!, _enemy.Rb!);
         var (playerPush, enemyPush) = (pushes[0], pushes[1]);
 
@@ -156,7 +157,7 @@ public sealed class HitTests : IDisposable
         Free(Player.Rb!, _enemy.Rb!);
         var haptics = HapticsLog.Count(HapticTypes.LightImpact);
 
-        var pushes = Pushes(() => Hit(_enemy.HitDetector!, PlayerTip.Collider!), Player.Rb!, _enemy.Rb!);
+        var pushes = Pushes(() => Contact(_enemy.HitDetector!, PlayerTip.Collider!), Player.Rb!, _enemy.Rb!);
         var (playerPush, enemyPush) = (pushes[0], pushes[1]);
 
         Assert.Equal(health - (2 * picks), _enemy.CurrentHealth);
@@ -209,18 +210,8 @@ public sealed class HitTests : IDisposable
         _world.Driver.RunFrames(1);
     }
 
-    private static Collider Bone(Component fighter, string name) =>
-        fighter.GetComponentsInChildren<Collider>().First(c => c.GameObject.Name == name);
-
     /// <summary>The contact as the physics reports it to <paramref name="tip"/>, inside a frame.</summary>
-    private void Touch(HitDetector tip, Collider other) => _world.World.Game.RunInFrame(() => Hit(tip, other));
-
-    /// <summary>The contact as the physics reports it to <paramref name="tip"/>, halfway between the two.</summary>
-    private static void Hit(HitDetector tip, Collider other)
-    {
-        var point = (tip.Transform.Position + other.Transform.Position) * 0.5f;
-        tip.OnCollisionEnter(new Collision(tip.Collider!, other, other.AttachedRigidbody, new ContactPoint(point, Vector3.UnitY, -0.01f)));
-    }
+    private void Touch(HitDetector tip, Collider other) => _world.World.Game.RunInFrame(() => Contact(tip, other));
 
     /// <summary>The changes of velocity that <paramref name="contacts"/>, run inside one frame, give the bodies.</summary>
     private Vector3[] Pushes(Action contacts, params Rigidbody[] bodies)
