@@ -43,6 +43,9 @@ public sealed class MissionController : Singleton<MissionController>
     /// <summary>True after the mission set was redrawn; cleared by the menu once shown and by the missions panel on close.</summary>
     public bool Refreshed;
 
+    /// <summary>Counts the draws of this scene, so a panel showing the missions sees that its rows are out of date.</summary>
+    public int Draws { get; private set; }
+
     /// <summary>When the current missions expire (UTC; the stored text is UTC too).</summary>
     private DateTime _missionTimeExpire;
 
@@ -98,6 +101,7 @@ public sealed class MissionController : Singleton<MissionController>
         }
 
         Refreshed = true;
+        Draws++;
         SaveMgr.Save();
     }
 
