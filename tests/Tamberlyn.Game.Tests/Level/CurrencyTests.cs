@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.Physics;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Level;
 using Tamberlyn.Game.Tests.Support;
@@ -98,8 +99,9 @@ public sealed class CurrencyTests
         world.Game.Driver.RunFrames(30);
         Assert.True(heart.GameObject.ActiveSelf);
 
-        heart.Transform.Position = world.PlayerSpot + new Vector3(1.5f, 0f, 0f);
+        heart.Transform.Position = player.Transform.Position + new Vector3(1.5f, 0f, 0f);
         world.Game.Driver.RunUntil(() => !heart.GameObject.ActiveSelf, maxFrames: 120, what: "the heart to be collected");
+        Assert.Equal(35, player.CurrentHealth);
     }
 
     [Fact]
@@ -152,10 +154,12 @@ public sealed class CurrencyTests
 
     private static List<CashCollect> Coins() => EngineObject.FindObjectsOfType<CashCollect>();
 
-    /// <summary>Drops a heart for sure: an enemy whose own chance is beyond any draw.</summary>
+    /// <summary>Drops a heart for sure (an enemy whose own chance is beyond any draw) and holds it where the test puts it: only the pull moves it.</summary>
     private static HeartCollect DropHeart(LevelWorld world, Vector3 at)
     {
         world.Game.RunInFrame(() => world.Manager.SpawnHeartCheck(at, 10f));
-        return Assert.Single(EngineObject.FindObjectsOfType<HeartCollect>());
+        var heart = Assert.Single(EngineObject.FindObjectsOfType<HeartCollect>());
+        heart.GetComponent<Rigidbody>()!.IsKinematic = true;
+        return heart;
     }
 }
