@@ -14,7 +14,14 @@ public sealed class EndState : State
     public override IEnumerator EnterState()
     {
         yield return Delay;
-        GameStateHooks.OpenPanel(GameStateHooks.LevelWon() ? GamePanel.Win : GamePanel.Lose);
+        if (GameStateHooks.LevelWon())
+        {
+            UIPanelWin.Open();
+        }
+        else
+        {
+            UIPanelLose.Open();
+        }
     }
 
     public override IEnumerator ExitState()

@@ -9,13 +9,13 @@ public sealed class GameState : State
     {
         GameStateHooks.EnablePlayer();
         GameStateHooks.ShowDrawPanel();
-        GameStateHooks.OpenPanel(GamePanel.Game);
+        UIPanelGame.Open();
         yield return null;
     }
 
     public override IEnumerator ExitState()
     {
-        GameStateHooks.ClosePanel(GamePanel.Game);
+        UIPanelGame.Close();
         yield return null;
     }
 

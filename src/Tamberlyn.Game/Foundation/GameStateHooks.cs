@@ -1,7 +1,7 @@
 namespace Tamberlyn.Game.Foundation;
 
 /// <summary>
-/// Where the game states reach the level controller, the player fighter, the drawing strip and the panels.
+/// Where the game states reach the level controller, the player fighter and the drawing strip.
 /// Those arrive with later work; until then each hook is a no-op (or answers false), and each owner sets its
 /// hook when it is built. Tests set them to watch the states.
 /// </summary>
@@ -22,13 +22,6 @@ public static class GameStateHooks
     /// <summary>The drawing strip shows (entering the game state).</summary>
     public static Action ShowDrawPanel { get; set; } = static () => { };
 
-    public static Action<GamePanel> OpenPanel { get; set; } = static _ => { };
-
-    public static Action<GamePanel> ClosePanel { get; set; } = static _ => { };
-
-    /// <summary>Whether a panel is showing (its canvas is enabled).</summary>
-    public static Func<GamePanel, bool> IsPanelShowing { get; set; } = static _ => false;
-
     internal static void Reset()
     {
         PvpMode = static () => false;
@@ -36,8 +29,5 @@ public static class GameStateHooks
         SetupLevel = static () => { };
         EnablePlayer = static () => { };
         ShowDrawPanel = static () => { };
-        OpenPanel = static _ => { };
-        ClosePanel = static _ => { };
-        IsPanelShowing = static _ => false;
     }
 }

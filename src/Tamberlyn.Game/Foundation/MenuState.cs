@@ -9,15 +9,15 @@ public sealed class MenuState : State
 {
     public override IEnumerator EnterState()
     {
-        GameStateHooks.OpenPanel(GamePanel.Menu);
-        GameStateHooks.OpenPanel(GamePanel.Top);
+        UIPanelMenu.Open();
+        UIPanelTop.Open();
         GameStateHooks.SetupLevel();
         yield return null;
     }
 
     public override IEnumerator ExitState()
     {
-        GameStateHooks.ClosePanel(GamePanel.Menu);
+        UIPanelMenu.Close();
         yield return null;
     }
 
@@ -39,9 +39,7 @@ public sealed class MenuState : State
             return;
         }
 
-        if (GameStateHooks.IsPanelShowing(GamePanel.Customize)
-            || GameStateHooks.IsPanelShowing(GamePanel.Duels)
-            || GameStateHooks.IsPanelShowing(GamePanel.Missions))
+        if (UIPanelCustomize.IsOpen || UIPanelDuels.IsOpen || UIPanelMissions.IsOpen)
         {
             return;
         }

@@ -2,7 +2,7 @@ using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Game.Foundation;
 
-namespace Tamberlyn.Game.UI;
+namespace Tamberlyn;
 
 /// <summary>
 /// The base of every panel: a scene object with its own canvas, shown by enabling the canvas and hidden by
