@@ -38,9 +38,13 @@ public sealed class CashCollectUI : Behaviour
 
     protected override void Start()
     {
-        var level = GameManager.Instance;
-        level.OnCurrencyCollected += Show;
-        Target = level.PlayerController?.Transform ?? GameObject.FindWithTag("Player")?.Transform;
+        var level = LevelEvents.Find();
+        if (level is not null)
+        {
+            level.OnCurrencyCollected += Show;
+        }
+
+        Target = level?.PlayerController?.Transform ?? GameObject.FindWithTag("Player")?.Transform;
         if (AmountText is not null)
         {
             AmountText.Value = "+0";

@@ -7,7 +7,25 @@ namespace Tamberlyn.Game.UI;
 /// <summary>Where the interface pins labels and bars to the fight: the level controller's camera, else the main one.</summary>
 internal static class GameplayCamera
 {
-    public static Camera? Current => GameManager.Instance.CameraController?.Camera ?? Camera.Main;
+    public static Camera? Current => LevelCamera ?? Camera.Main;
+
+    private static GameManager? _level;
+    private static int _lookedUpAt = -1;
+
+    /// <summary>The level controller's camera; the controller is looked up at most once a frame while there is none.</summary>
+    private static Camera? LevelCamera
+    {
+        get
+        {
+            if ((_level is null || _level.IsDestroyed) && Engine.Core.Time.FrameCount != _lookedUpAt)
+            {
+                _lookedUpAt = Engine.Core.Time.FrameCount;
+                _level = LevelEvents.Find();
+            }
+
+            return _level is { IsDestroyed: false } level ? level.CameraController?.Camera : null;
+        }
+    }
 
     /// <summary>The screen point (pixels, origin bottom-left) of a world point; the point itself when there is no camera.</summary>
     public static Vector2 ToScreen(Vector3 world)

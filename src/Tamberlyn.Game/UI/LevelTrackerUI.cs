@@ -49,7 +49,11 @@ public sealed class LevelTrackerUI : Behaviour
     /// <summary>Subscribes the tracker to the level: set-up, the run to the next section and each section's start.</summary>
     public void Init()
     {
-        var level = Level;
+        if (LevelEvents.Find() is not { } level)
+        {
+            return;
+        }
+
         level.OnLevelSetup += Setup;
         level.OnTransitionStart += CompleteSection;
         level.OnTransitionStart += Show;

@@ -34,13 +34,20 @@ public sealed class UIPanelTop : UIPanel<UIPanelTop>
     {
         base.Init(uiController);
         LevelTrackerUI?.Init();
-        var level = GameManager.Instance;
-        level.OnCurrencyCollected += UpdateCurrency;
-        level.OnCurrencyChanged += ChangeCurrency;
+        var level = LevelEvents.Find();
+        if (level is not null)
+        {
+            level.OnCurrencyCollected += UpdateCurrency;
+            level.OnCurrencyChanged += ChangeCurrency;
+        }
+
         TargetsRemaining?.SetActive(false);
         SettingsButton?.OnClick.AddListener(UIPanelSettings.Open);
-        level.OnSectionStart += SetupGameUI;
-        level.OnTransitionEnd += UpdateTargetsRemaining;
+        if (level is not null)
+        {
+            level.OnSectionStart += SetupGameUI;
+            level.OnTransitionEnd += UpdateTargetsRemaining;
+        }
     }
 
     protected override void OnOpen()

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.UI;
 using Tamberlyn.Game.Foundation;
+using Tamberlyn.Game.UI;
 using Tamberlyn.Game.Tests.Support;
 
 namespace Tamberlyn.Game.Tests.Foundation;
@@ -13,7 +16,6 @@ public sealed class GameStateMgrTests : IDisposable
     private readonly List<string> _calls = [];
     private bool _pvp;
     private bool _won;
-    private GamePanel? _showing;
 
     public GameStateMgrTests()
     {
@@ -22,9 +24,6 @@ public sealed class GameStateMgrTests : IDisposable
         GameStateHooks.SetupLevel = () => _calls.Add("setup");
         GameStateHooks.EnablePlayer = () => _calls.Add("player");
         GameStateHooks.ShowDrawPanel = () => _calls.Add("draw");
-        GameStateHooks.OpenPanel = p => _calls.Add("open " + p);
-        GameStateHooks.ClosePanel = p => _calls.Add("close " + p);
-        GameStateHooks.IsPanelShowing = p => p == _showing;
         _game.LoadGameScene();
     }
 
@@ -40,7 +39,9 @@ public sealed class GameStateMgrTests : IDisposable
         _game.RunInFrame(() => Machine.SetState(GameStateMgr.MenuState));
 
         Assert.True(Machine.InTransition);
-        Assert.Equal(["open Menu", "open Top", "setup"], _calls);
+        Assert.Equal(["setup"], _calls);
+        Assert.True(UIPanelMenu.IsOpen);
+        Assert.True(UIPanelTop.IsOpen);
         _game.Driver.RunFrames(1);
         Assert.False(Machine.InTransition);
         Assert.Same(GameStateMgr.MenuState, Machine.CurrentState);
@@ -53,12 +54,14 @@ public sealed class GameStateMgrTests : IDisposable
 
         _game.RunInFrame(() => Machine.SetState(GameStateMgr.GameState));
 
-        Assert.Equal(["close Menu"], _calls);
+        Assert.Empty(_calls);
+        Assert.False(UIPanelMenu.IsOpen);
         Assert.Same(GameStateMgr.MenuState, Machine.CurrentState);
         _game.Driver.RunFrames(1);
         Assert.True(Machine.InTransition);
         Assert.Same(GameStateMgr.GameState, Machine.CurrentState);
-        Assert.Equal(["close Menu", "player", "draw", "open Game"], _calls);
+        Assert.Equal(["player", "draw"], _calls);
+        Assert.True(UIPanelGame.IsOpen);
         _game.Driver.RunFrames(1);
         Assert.False(Machine.InTransition);
     }
@@ -105,14 +108,29 @@ public sealed class GameStateMgrTests : IDisposable
 
     [Theory]
     [InlineData(true, null)]
-    [InlineData(false, GamePanel.Customize)]
-    [InlineData(false, GamePanel.Duels)]
-    [InlineData(false, GamePanel.Missions)]
-    public void A_tap_in_a_duel_or_over_an_overlay_panel_leaves_the_menu(bool pvp, GamePanel? showing)
+    [InlineData(false, "customize")]
+    [InlineData(false, "duels")]
+    [InlineData(false, "missions")]
+    public void A_tap_in_a_duel_or_while_an_overlay_panel_shows_leaves_the_menu(bool pvp, string? showing)
     {
         EnterMenu();
         _pvp = pvp;
-        _showing = showing;
+        if (showing is not null)
+        {
+            Action open = showing switch
+            {
+                "customize" => UIPanelCustomize.Open,
+                "duels" => UIPanelDuels.Open,
+                _ => UIPanelMissions.Open,
+            };
+            open();
+
+            // Only the panel's showing should hold the menu, not its pictures under the pointer.
+            foreach (var graphic in EngineObject.FindObjectsOfType<Graphic>())
+            {
+                graphic.RaycastTarget = false;
+            }
+        }
 
         _game.Driver.Click(OpenGround);
         _game.Driver.RunFrames(2);
@@ -133,9 +151,9 @@ public sealed class GameStateMgrTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, "open Win")]
-    [InlineData(false, "open Lose")]
-    public void The_end_state_opens_the_outcome_panel_two_and_a_half_seconds_later(bool won, string panel)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_end_state_opens_the_outcome_panel_two_and_a_half_seconds_later(bool won)
     {
         EnterMenu();
         _game.RunInFrame(() => Machine.SetState(GameStateMgr.GameState));
@@ -145,11 +163,13 @@ public sealed class GameStateMgrTests : IDisposable
         _calls.Clear();
 
         _game.RunInFrame(() => Machine.SetState(GameStateMgr.EndState));
+        Assert.False(UIPanelGame.IsOpen);
         _game.Driver.RunFrames(1);
         var entered = _game.Runtime.Time.GameTime;
-        _game.Driver.RunUntil(() => _calls.Count > 1, maxFrames: 400);
+        _game.Driver.RunUntil(() => UIPanelWin.IsOpen || UIPanelLose.IsOpen, maxFrames: 400);
 
-        Assert.Equal(["close Game", panel], _calls);
+        Assert.Equal(won, UIPanelWin.IsOpen);
+        Assert.Equal(!won, UIPanelLose.IsOpen);
         Assert.InRange(_game.Runtime.Time.GameTime - entered, EndState.PanelDelay - 0.001f, EndState.PanelDelay + (1f / 60f) + 0.001f);
         Assert.True(Machine.InTransition is false);
     }
@@ -161,9 +181,11 @@ public sealed class GameStateMgrTests : IDisposable
 
         _game.LoadGameScene();
         Assert.Null(Machine.CurrentState);
+        Assert.False(UIPanelMenu.IsOpen);
         _game.RunInFrame(() => Machine.SetState(GameStateMgr.MenuState));
 
-        Assert.Equal(["open Menu", "open Top", "setup"], _calls);
+        Assert.Equal(["setup"], _calls);
+        Assert.True(UIPanelMenu.IsOpen);
     }
 
     private void EnterMenu()

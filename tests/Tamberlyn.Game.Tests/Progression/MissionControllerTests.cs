@@ -23,7 +23,7 @@ public sealed class MissionControllerTests : IDisposable
         _game.Launch();
 
         Assert.Equal([(2, 0, false, 100), (1, 0, false, 150), (17, 0, false, 250)], ProgressionGame.CurrentMissions());
-        Assert.True(Missions.Refreshed);
+        Assert.True(ProgressionGame.RefreshFlagged);
         Assert.Equal(3, _game.SavedOnDisk().PlayerMissionData.Count);
         Assert.Equal(_game.Clock.UtcNow.AddDays(1), Expiry());
         Assert.InRange(Missions.TimeLeft, TimeSpan.FromHours(24) - TimeSpan.FromSeconds(2), TimeSpan.FromHours(24));
@@ -102,7 +102,7 @@ public sealed class MissionControllerTests : IDisposable
             s.PlayerMissionData = [kept, new() { Id = 6 }, new() { Id = 7 }];
         });
 
-        Assert.Equal(redraws, Missions.Refreshed);
+        Assert.Equal(redraws, ProgressionGame.RefreshFlagged);
         Assert.Equal(redraws, ProgressionGame.Save.PlayerMissionData.All(m => m.Reward != 999 || m.Id != 5));
         if (redraws)
         {
