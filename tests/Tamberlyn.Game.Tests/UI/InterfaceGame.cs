@@ -33,12 +33,19 @@ public sealed class InterfaceGame : IDisposable
         setup?.Invoke(save);
         File.WriteAllText(Game.SavePath, JsonSerializer.Serialize(save, SaveJson.Default.SaveData));
         Game.LoadGameScene();
-        if (EngineObject.FindObjectOfType<GameManager>() is null)
+        var level = EngineObject.FindObjectOfType<GameManager>();
+        if (level?.OnLevelSetup is null)
         {
             EngineObject.Destroy(UIController.Instance.GameObject);
             Driver.RunFrames(1);
-            new GameObject(nameof(GameManager)).AddComponent<GameManager>();
+            level ??= new GameObject(nameof(GameManager)).AddComponent<GameManager>();
             InterfaceSceneBuilder.Build();
+            if (GameStateMgr.Instance.CurrentState == GameStateMgr.MenuState)
+            {
+                // The controller had already entered the menu with the interface that was replaced.
+                UIPanelMenu.Open();
+                UIPanelTop.Open();
+            }
         }
 
         Driver.RunFrames(2);

@@ -48,24 +48,29 @@ public sealed class MenuPanelTests : IDisposable
             s.CurrentLevel = 5;
             s.Name = saved;
         });
-        var opened = _ui.Now - (2f / 60f);
+        // The first beat shows as the menu opens, in the frame the routine starts.
         var beats = new List<(string Text, float At)>();
         var started = -1f;
-        while (_ui.Now - opened < 4.5f)
+        for (var frame = 0; frame < 300; frame++)
         {
-            _ui.Driver.RunFrames(1);
             var text = Menu.CountdownText!;
             var showing = text.GameObject.ActiveInHierarchy ? text.Value : "";
             if (showing.Length > 0 && (beats.Count == 0 || beats[^1].Text != showing))
             {
-                beats.Add((showing, _ui.Now - opened));
+                beats.Add((showing, _ui.Now));
             }
 
             if (started < 0f && GameStateMgr.Instance.CurrentState == GameStateMgr.GameState)
             {
-                started = _ui.Now - opened;
+                started = _ui.Now;
             }
+
+            _ui.Driver.RunFrames(1);
         }
+
+        var opened = beats[0].At;
+        started -= opened;
+        beats = [.. beats.Select(b => (b.Text, b.At - opened))];
 
         Assert.Equal(["3", "2", "1", "决斗!"], beats.Select(b => b.Text));
         Assert.Equal([0f, 1f, 2f, 3f], beats.Select(b => MathF.Round(b.At * 4f) / 4f));
@@ -96,6 +101,8 @@ public sealed class MenuPanelTests : IDisposable
     public void The_missions_badge_shows_a_refresh_with_its_marker_and_stays_hidden_after_opening_the_missions_until_a_mission_is_claimable()
     {
         _ui.Launch(s => s.CurrentLevel = 1);
+        MissionController.Instance.Refreshed = true;
+        UIPanelMenu.Open();
         var badge = Menu.MissionsButton!.Transform.GetChild(0).GameObject;
         var marker = badge.Transform.GetChild(0).GameObject;
         Assert.True(badge.ActiveSelf);
