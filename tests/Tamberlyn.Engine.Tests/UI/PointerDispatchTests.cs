@@ -157,6 +157,9 @@ public sealed class PointerDispatchTests
         ui.Driver.PointerUp();
         ui.Frame();
         Assert.Equal(2, clicks);
+        Assert.Equal(button.HighlightedColor, ui.RenderList[0].Color); // released, the pointer still rests on it
+        ui.Driver.PointerMove(at + new Vector2(400f, 400f));
+        ui.Frame();
         Assert.Equal(Color.White, ui.RenderList[0].Color);
     }
 
