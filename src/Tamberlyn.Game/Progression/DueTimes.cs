@@ -1,4 +1,5 @@
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.Storage;
 using Tamberlyn.Game.Services.Desktop;
 
 namespace Tamberlyn.Game.Progression;
@@ -11,7 +12,7 @@ internal static class DueTimes
     {
         if (!GamePrefs.HasKey(key))
         {
-            GamePrefs.SetString(key, StoredTime.Write(DateTime.MinValue));
+            GamePrefs.SetString(key, StoredTime.Format(DateTime.MinValue));
         }
 
         return GamePrefs.GetString(key);
@@ -20,7 +21,7 @@ internal static class DueTimes
     /// <summary>The due time a stored text gives (UTC); one that does not read counts as missing, so as long past.</summary>
     public static DateTime Parse(string text, string key)
     {
-        if (StoredTime.TryRead(text, Runtime.Current.Clock, out var utc))
+        if (StoredTime.TryParse(text, Runtime.Current.Clock, out var utc))
         {
             return utc;
         }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Routines;
+using Tamberlyn.Engine.Storage;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Level;
 using Tamberlyn.Game.Services.Desktop;
@@ -42,6 +43,9 @@ public sealed class MissionController : Singleton<MissionController>
     /// <summary>True after the mission set was redrawn; cleared by the menu once shown and by the missions panel on close.</summary>
     public bool Refreshed;
 
+    /// <summary>Counts the draws of this scene, so a panel showing the missions sees that its rows are out of date.</summary>
+    public int Draws { get; private set; }
+
     /// <summary>When the current missions expire (UTC; the stored text is UTC too).</summary>
     private DateTime _missionTimeExpire;
 
@@ -67,7 +71,7 @@ public sealed class MissionController : Singleton<MissionController>
         save.PlayerMissionData.Clear();
         var now = Runtime.Current.Clock.UtcNow;
         _missionTimeExpire = now + MissionPeriod;
-        SetUpTimeStamp(TimeStamp.MISSIONEXPIREDTIME, StoredTime.Write(_missionTimeExpire));
+        SetUpTimeStamp(TimeStamp.MISSIONEXPIREDTIME, StoredTime.Format(_missionTimeExpire));
         UpdateRemainTime();
 
         var pool = new List<MissionData>(MissionData);
@@ -97,6 +101,7 @@ public sealed class MissionController : Singleton<MissionController>
         }
 
         Refreshed = true;
+        Draws++;
         SaveMgr.Save();
     }
 

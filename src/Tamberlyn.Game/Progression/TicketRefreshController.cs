@@ -1,6 +1,7 @@
 using System.Collections;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Routines;
+using Tamberlyn.Engine.Storage;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Services.Desktop;
 
@@ -56,7 +57,7 @@ public sealed class TicketRefreshController : Behaviour
         }
 
         _missionTimeExpire = Runtime.Current.Clock.UtcNow + RefillPeriod;
-        SetUpTimeStamp(TimeStamp.EXPIREDTIME, StoredTime.Write(_missionTimeExpire));
+        SetUpTimeStamp(TimeStamp.EXPIREDTIME, StoredTime.Format(_missionTimeExpire));
         UpdateRemainTime();
         OnTimerExpired?.Invoke();
     }

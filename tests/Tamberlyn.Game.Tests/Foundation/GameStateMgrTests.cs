@@ -1,9 +1,11 @@
 using System.Numerics;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.UI;
+using Tamberlyn.Game.Combat;
 using Tamberlyn.Game.Foundation;
-using Tamberlyn.Game.UI;
+using Tamberlyn.Game.Level;
 using Tamberlyn.Game.Tests.Support;
+using Tamberlyn.Game.UI;
 
 namespace Tamberlyn.Game.Tests.Foundation;
 
@@ -14,37 +16,41 @@ public sealed class GameStateMgrTests : IDisposable
 
     private readonly GameHarness _game = new();
     private readonly List<string> _calls = [];
-    private bool _pvp;
-    private bool _won;
+    private readonly IDisposable _panels;
 
     public GameStateMgrTests()
     {
-        GameStateHooks.PvpMode = () => _pvp;
-        GameStateHooks.LevelWon = () => _won;
-        GameStateHooks.SetupLevel = () => _calls.Add("setup");
-        GameStateHooks.EnablePlayer = () => _calls.Add("player");
-        GameStateHooks.ShowDrawPanel = () => _calls.Add("draw");
+        // The panels log each time one shows or hides: "open Menu", "close Game" here.
+        var thread = Environment.CurrentManagedThreadId;
+        _panels = Log.AddSink((_, line) =>
+        {
+            if (Environment.CurrentManagedThreadId == thread && line.StartsWith("Panel ", StringComparison.Ordinal))
+            {
+                _calls.Add((line.StartsWith("Panel shown", StringComparison.Ordinal) ? "open " : "close ") + line[(line.IndexOf(": UIPanel", StringComparison.Ordinal) + 9)..]);
+            }
+        });
         _game.LoadGameScene();
     }
 
     private static GameStateMgr Machine => GameStateMgr.Instance;
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose()
+    {
+        _panels.Dispose();
+        _game.Dispose();
+    }
 
     [Fact]
-    public void A_fresh_scene_has_no_state_and_the_first_transition_takes_one_frame()
+    public void The_level_controller_puts_a_fresh_scene_into_the_menu_which_sets_up_the_level_in_one_frame()
     {
-        Assert.Null(Machine.CurrentState);
-
-        _game.RunInFrame(() => Machine.SetState(GameStateMgr.MenuState));
-
-        Assert.True(Machine.InTransition);
-        Assert.Equal(["setup"], _calls);
-        Assert.True(UIPanelMenu.IsOpen);
-        Assert.True(UIPanelTop.IsOpen);
-        _game.Driver.RunFrames(1);
-        Assert.False(Machine.InTransition);
         Assert.Same(GameStateMgr.MenuState, Machine.CurrentState);
+        Assert.True(Machine.InTransition);
+        Assert.Equal(["open Menu", "open Top"], _calls);
+        Assert.Equal("First", GameManager.Instance.CurrentLevel?.Name);
+
+        _game.Driver.RunFrames(1);
+
+        Assert.False(Machine.InTransition);
     }
 
     [Fact]
@@ -54,14 +60,13 @@ public sealed class GameStateMgrTests : IDisposable
 
         _game.RunInFrame(() => Machine.SetState(GameStateMgr.GameState));
 
-        Assert.Empty(_calls);
-        Assert.False(UIPanelMenu.IsOpen);
+        Assert.Equal(["close Menu"], _calls);
         Assert.Same(GameStateMgr.MenuState, Machine.CurrentState);
         _game.Driver.RunFrames(1);
         Assert.True(Machine.InTransition);
         Assert.Same(GameStateMgr.GameState, Machine.CurrentState);
-        Assert.Equal(["player", "draw"], _calls);
-        Assert.True(UIPanelGame.IsOpen);
+        Assert.Equal(["close Menu", "open Game"], _calls);
+        Assert.True(EngineObject.FindObjectOfType<LineDraw>()!.Active);
         _game.Driver.RunFrames(1);
         Assert.False(Machine.InTransition);
     }
@@ -69,17 +74,14 @@ public sealed class GameStateMgrTests : IDisposable
     [Fact]
     public void A_request_during_a_transition_is_lost_not_queued()
     {
-        _game.RunInFrame(() =>
-        {
-            Machine.SetState(GameStateMgr.MenuState);
-            Machine.SetState(GameStateMgr.GameState);
-        });
+        // The menu is still being entered in the first frame after the load.
+        Assert.True(Machine.InTransition);
         _game.RunInFrame(() => Machine.SetState(GameStateMgr.GameState));
 
         _game.Driver.RunFrames(5);
 
         Assert.Same(GameStateMgr.MenuState, Machine.CurrentState);
-        Assert.DoesNotContain("player", _calls);
+        Assert.DoesNotContain("open Game", _calls);
     }
 
     [Fact]
@@ -103,7 +105,7 @@ public sealed class GameStateMgrTests : IDisposable
         _game.Driver.RunFrames(2);
 
         Assert.Same(GameStateMgr.GameState, Machine.CurrentState);
-        Assert.Contains("player", _calls);
+        Assert.Contains("open Game", _calls);
     }
 
     [Theory]
@@ -114,7 +116,7 @@ public sealed class GameStateMgrTests : IDisposable
     public void A_tap_in_a_duel_or_while_an_overlay_panel_shows_leaves_the_menu(bool pvp, string? showing)
     {
         EnterMenu();
-        _pvp = pvp;
+        GameManager.PvpMode = pvp;
         if (showing is not null)
         {
             Action open = showing switch
@@ -151,48 +153,41 @@ public sealed class GameStateMgrTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_end_state_opens_the_outcome_panel_two_and_a_half_seconds_later(bool won)
+    [InlineData(true, "open Win")]
+    [InlineData(false, "open Lose")]
+    public void The_end_state_opens_the_outcome_panel_two_and_a_half_seconds_later(bool won, string panel)
     {
         EnterMenu();
         _game.RunInFrame(() => Machine.SetState(GameStateMgr.GameState));
         _game.Driver.RunFrames(2);
         Assert.False(Machine.InTransition);
-        _won = won;
+        GameManager.Instance.LevelWon = won;
         _calls.Clear();
 
         _game.RunInFrame(() => Machine.SetState(GameStateMgr.EndState));
-        Assert.False(UIPanelGame.IsOpen);
         _game.Driver.RunFrames(1);
         var entered = _game.Runtime.Time.GameTime;
-        _game.Driver.RunUntil(() => UIPanelWin.IsOpen || UIPanelLose.IsOpen, maxFrames: 400);
+        _game.Driver.RunUntil(() => _calls.Count > 1, maxFrames: 400);
 
-        Assert.Equal(won, UIPanelWin.IsOpen);
-        Assert.Equal(!won, UIPanelLose.IsOpen);
+        Assert.Equal(["close Game", panel], _calls);
         Assert.InRange(_game.Runtime.Time.GameTime - entered, EndState.PanelDelay - 0.001f, EndState.PanelDelay + (1f / 60f) + 0.001f);
         Assert.True(Machine.InTransition is false);
     }
 
     [Fact]
-    public void A_reloaded_scene_starts_with_no_state_and_enters_the_menu_without_an_exit()
+    public void A_reloaded_scene_starts_a_new_machine_that_enters_the_menu_without_an_exit()
     {
         EnterMenu();
 
         _game.LoadGameScene();
-        Assert.Null(Machine.CurrentState);
-        Assert.False(UIPanelMenu.IsOpen);
-        _game.RunInFrame(() => Machine.SetState(GameStateMgr.MenuState));
 
-        Assert.Equal(["setup"], _calls);
-        Assert.True(UIPanelMenu.IsOpen);
+        Assert.Same(GameStateMgr.MenuState, Machine.CurrentState);
+        Assert.Equal(["open Menu", "open Top"], _calls);
     }
 
     private void EnterMenu()
     {
-        _game.RunInFrame(() => Machine.SetState(GameStateMgr.MenuState));
-        _game.Driver.RunFrames(1);
-        Assert.Same(GameStateMgr.MenuState, Machine.CurrentState);
+        _game.Driver.RunUntil(() => Machine.CurrentState == GameStateMgr.MenuState && !Machine.InTransition, maxFrames: 5);
         _calls.Clear();
     }
 }

@@ -69,9 +69,6 @@ public sealed class DuelEntryTests : IDisposable
             s.CurrentHealth = 20;
         });
         var before = new GameObject("Of the campaign scene");
-        // The level controller has started, as it has in any scene a duel is entered from.
-        _game.Game.RunInFrame(() => _ = GameManager.Instance);
-        _game.Game.Driver.RunFrames(1);
 
         _game.Game.RunInFrame(() =>
         {
@@ -87,8 +84,9 @@ public sealed class DuelEntryTests : IDisposable
 
         Assert.True(GameManager.PvpMode);
         Assert.Equal(130, _game.SavedOnDisk().CurrentHealth);
-        _game.Game.Driver.RunUntil(() => before.IsDestroyed && !SceneLoader.Instance.DidStartLevelLoad, what: "the reload");
+        _game.Game.Driver.RunUntil(() => before.IsDestroyed && GameManager.Instance.CurrentLevel is not null, what: "the reload");
         Assert.True(GameManager.PvpMode);
+        Assert.Equal("Arena", GameManager.Instance.CurrentLevel!.Name);
         Assert.False(GameManager.PvpChallenge);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.Storage;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Progression;
 using Tamberlyn.Game.Tests.Support;
@@ -78,8 +79,8 @@ public sealed class MissionControllerTests : IDisposable
             { null, true },
             { "", true },
             { "not a date", true },
-            { StoredTime.Write(future.AddDays(-2)), true },
-            { StoredTime.Write(future), false },
+            { StoredTime.Format(future.AddDays(-2)), true },
+            { StoredTime.Format(future), false },
             // Written before by the device's general form, local time (the harness's clock has no offset).
             { future.ToString(CultureInfo.CurrentCulture), false },
             { future.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture), false },
@@ -161,7 +162,7 @@ public sealed class MissionControllerTests : IDisposable
     [Fact]
     public void Progress_counts_every_current_mission_of_the_kind_claimed_or_not_and_a_claimable_one_needs_its_count_unclaimed()
     {
-        _game.Store(ExpiryKey, StoredTime.Write(_game.Clock.UtcNow.AddHours(1)));
+        _game.Store(ExpiryKey, StoredTime.Format(_game.Clock.UtcNow.AddHours(1)));
         _game.Launch(s =>
         {
             s.CurrentLevel = 1;
@@ -188,7 +189,7 @@ public sealed class MissionControllerTests : IDisposable
     [Fact]
     public void A_combo_mission_takes_each_levels_best_even_when_it_is_lower()
     {
-        _game.Store(ExpiryKey, StoredTime.Write(_game.Clock.UtcNow.AddHours(1)));
+        _game.Store(ExpiryKey, StoredTime.Format(_game.Clock.UtcNow.AddHours(1)));
         _game.Launch(s =>
         {
             s.CurrentLevel = 1;
@@ -205,7 +206,7 @@ public sealed class MissionControllerTests : IDisposable
     [Fact]
     public void A_saved_mission_the_list_no_longer_has_is_left_alone()
     {
-        _game.Store(ExpiryKey, StoredTime.Write(_game.Clock.UtcNow.AddHours(1)));
+        _game.Store(ExpiryKey, StoredTime.Format(_game.Clock.UtcNow.AddHours(1)));
         _game.Launch(s => s.PlayerMissionData = [new() { Id = 400, Progress = 9 }, new() { Id = -1 }, new() { Id = 2, Progress = 3 }]);
 
         _game.Game.RunInFrame(() => Missions.AddProgress(MissionType.ENEMYKILLED, 1));
@@ -216,7 +217,7 @@ public sealed class MissionControllerTests : IDisposable
 
     private DateTime Expiry()
     {
-        Assert.True(StoredTime.TryRead(_game.Stored(ExpiryKey), _game.Clock, out var utc));
+        Assert.True(StoredTime.TryParse(_game.Stored(ExpiryKey), _game.Clock, out var utc));
         return utc;
     }
 }

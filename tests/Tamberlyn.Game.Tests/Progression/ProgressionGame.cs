@@ -2,7 +2,6 @@ using System.Text.Json;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Storage;
 using Tamberlyn.Game.Foundation;
-using Tamberlyn.Game.Level;
 using Tamberlyn.Game.Progression;
 using Tamberlyn.Game.Tests.Support;
 
@@ -39,7 +38,6 @@ public sealed class ProgressionGame : IDisposable
 
         var missions = MissionList.Select((m, i) => new { missionID = i, missionRules = $"{m.Kind} {m.Count}", requirementNum = m.Count, missionType = m.Kind.ToString() });
         File.WriteAllText(Path.Combine(_content, DesignData.MissionsFile), JsonSerializer.Serialize(new { Data = missions }));
-        ResetDuelStatics();
     }
 
     public GameHarness Game { get; }
@@ -101,20 +99,5 @@ public sealed class ProgressionGame : IDisposable
     public static (int, int, bool, int)[] CurrentMissions() =>
         [.. Save.PlayerMissionData.Select(m => (m.Id, m.Progress, m.Claimed, m.Reward))];
 
-    public void Dispose()
-    {
-        ResetDuelStatics();
-        Game.Dispose();
-    }
-
-    /// <summary>The level controller's duel statics outlive scenes, as they would a process's scenes.</summary>
-    private static void ResetDuelStatics()
-    {
-        GameManager.PvpMode = false;
-        GameManager.PvpChallenge = false;
-        GameManager.PvpName = "";
-        GameManager.PvpHat = 0;
-        GameManager.PvpWeapon = 0;
-        GameManager.PvpReward = 0;
-    }
+    public void Dispose() => Game.Dispose();
 }

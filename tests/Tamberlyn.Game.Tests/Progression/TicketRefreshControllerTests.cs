@@ -1,4 +1,5 @@
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.Storage;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Progression;
 using Tamberlyn.Game.Tests.Support;
@@ -33,7 +34,7 @@ public sealed class TicketRefreshControllerTests : IDisposable
     [InlineData(3, 5, 3)] // a full count takes nothing, but the badge and the next due time still come
     [InlineData(5, 5, 5)] // at the duel panel's level a count above three is left as it is
     [InlineData(5, 3, 3)] // below it, the refill brings the count down to three
-    [InlineData(-2, 5, 0)]
+    [InlineData(-2, 5, 1)] // a negative count, which no play writes, reads as 0 when the save loads
     public void A_refill_adds_one_ticket_up_to_three_and_always_stores_a_new_due_time(int tickets, int level, int expected)
     {
         Start(s =>
@@ -50,7 +51,7 @@ public sealed class TicketRefreshControllerTests : IDisposable
     [Fact]
     public void However_long_the_game_was_away_a_load_refills_one_ticket_and_restarts_the_ten_minutes()
     {
-        _game.Store(DueKey, StoredTime.Write(_game.Clock.UtcNow.AddHours(-5)));
+        _game.Store(DueKey, StoredTime.Format(_game.Clock.UtcNow.AddHours(-5)));
 
         Start(s => s.Tickets = 0);
 
@@ -64,7 +65,7 @@ public sealed class TicketRefreshControllerTests : IDisposable
     [InlineData(null, false)] // the future due time below
     public void An_unreadable_due_time_counts_as_missing(string? stored, bool refills)
     {
-        _game.Store(DueKey, stored ?? StoredTime.Write(_game.Clock.UtcNow.AddMinutes(4)));
+        _game.Store(DueKey, stored ?? StoredTime.Format(_game.Clock.UtcNow.AddMinutes(4)));
 
         var timer = Start(s => s.Tickets = 1);
 
@@ -108,7 +109,7 @@ public sealed class TicketRefreshControllerTests : IDisposable
 
     private DateTime Due()
     {
-        Assert.True(StoredTime.TryRead(_game.Stored(DueKey), _game.Clock, out var utc));
+        Assert.True(StoredTime.TryParse(_game.Stored(DueKey), _game.Clock, out var utc));
         return utc;
     }
 }

@@ -6,8 +6,8 @@ using Tamberlyn.Game.UI;
 namespace Tamberlyn.Game.Scenes.Interface;
 
 /// <summary>
-/// The menu's overlay panels (missions, duels, customisation) and the weapon offer, each for now a titled card
-/// the player can close again.
+/// The menu's overlay panels (missions, duels, customisation) and the weapon offer, for now each a titled card
+/// with its close (or continue) button; their rows and offers come with their own screens.
 /// </summary>
 internal static class OverlayBuilder
 {
@@ -17,9 +17,9 @@ internal static class OverlayBuilder
 
     public static void Build(Component parent)
     {
-        Closable<UIPanelMissions>(parent, "任务", SpriteShape.Checklist, UIPanelMissions.Close);
-        Closable<UIPanelDuels>(parent, "决斗", SpriteShape.Ticket, UIPanelDuels.Close);
-        Closable<UIPanelCustomize>(parent, "武器", SpriteShape.Sword, UIPanelCustomize.Close);
+        Closable<UIPanelMissions>(parent, "任务", SpriteShape.Checklist, (panel, close) => panel.CloseButton = close);
+        Closable<UIPanelDuels>(parent, "决斗", SpriteShape.Ticket, (panel, close) => panel.CloseButtons = [close]);
+        Closable<UIPanelCustomize>(parent, "武器", SpriteShape.Sword, (_, close) => close.OnClick.AddListener(UIPanelCustomize.Close));
 
         var canvas = UiKit.Canvas(nameof(UIPanelWeaponUnlock), parent, WeaponUnlockSortOrder);
         var offer = canvas.GameObject.AddComponent<UIPanelWeaponUnlock>();
@@ -30,16 +30,17 @@ internal static class OverlayBuilder
         offer.ContinueButton = go;
     }
 
-    private static void Closable<T>(Component parent, string title, SpriteShape icon, Action close)
+    /// <summary>A panel's card with its close button, handed to <paramref name="bind"/> to make it close the panel.</summary>
+    private static void Closable<T>(Component parent, string title, SpriteShape icon, Action<T, Button> bind)
         where T : UIPanel<T>, new()
     {
         var canvas = UiKit.Canvas(typeof(T).Name, parent, SortOrder);
-        canvas.GameObject.AddComponent<T>();
+        var panel = canvas.GameObject.AddComponent<T>();
         var face = Card(canvas, title, icon);
         var shut = UiKit.Button("Close", face, UiKit.TopRight, new Vector2(34f, 34f), new Vector2(120f, 126f), UiPalette.Red, UiPalette.RedEdge,
             Sprite.Circle, pivot: UiKit.Centre);
         UiKit.Icon("Icon", shut.Face(), Vector2.Zero, 70f, SpriteShape.Close);
-        shut.OnClick.AddListener(close);
+        bind(panel, shut);
     }
 
     private static Image Card(RectTransform canvas, string title, SpriteShape icon)
