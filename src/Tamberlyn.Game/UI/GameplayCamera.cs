@@ -11,19 +11,22 @@ internal static class GameplayCamera
 
     private static GameManager? _level;
     private static int _lookedUpAt = -1;
+    private static Engine.Core.Runtime? _lookedUpIn;
 
     /// <summary>The level controller's camera; the controller is looked up at most once a frame while there is none.</summary>
     private static Camera? LevelCamera
     {
         get
         {
-            if ((_level is null || _level.IsDestroyed) && Engine.Core.Time.FrameCount != _lookedUpAt)
+            var runtime = Engine.Core.Runtime.Current;
+            if (!Foundation.SceneObjects.IsLive(_level) && (Engine.Core.Time.FrameCount != _lookedUpAt || !ReferenceEquals(runtime, _lookedUpIn)))
             {
                 _lookedUpAt = Engine.Core.Time.FrameCount;
+                _lookedUpIn = runtime;
                 _level = LevelEvents.Find();
             }
 
-            return _level is { IsDestroyed: false } level ? level.CameraController?.Camera : null;
+            return Foundation.SceneObjects.IsLive(_level) ? _level!.CameraController?.Camera : null;
         }
     }
 

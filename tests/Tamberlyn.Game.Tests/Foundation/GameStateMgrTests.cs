@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Game.Combat;
@@ -29,6 +30,9 @@ public sealed class GameStateMgrTests : IDisposable
                 _calls.Add((line.StartsWith("Panel shown", StringComparison.Ordinal) ? "open " : "close ") + line[(line.IndexOf(": UIPanel", StringComparison.Ordinal) + 9)..]);
             }
         });
+
+        // A player past the first levels: the drawing tutorial, which closes the menu, stays away.
+        File.WriteAllText(_game.SavePath, JsonSerializer.Serialize(new SaveData { LaunchCount = 1, LogLevel = 3 }, SaveJson.Default.SaveData));
         _game.LoadGameScene();
     }
 

@@ -84,7 +84,7 @@ public sealed class HudTests : IDisposable
 
         var number = DamageNumber();
         number.Show(12, enemy.Transform, convert: true);
-        var expected = Camera.Main!.WorldToScreenPoint(new Vector3(2f, 2f, -2.942f));
+        var expected = (GameManager.Instance.CameraController?.Camera ?? Camera.Main)!.WorldToScreenPoint(new Vector3(2f, 2f, -2.942f));
         Assert.Equal(expected.X, number.Transform.Position.X, 0.01f);
         Assert.Equal(expected.Y, number.Transform.Position.Y, 0.01f);
         Assert.Equal("12", number.Text!.Value);

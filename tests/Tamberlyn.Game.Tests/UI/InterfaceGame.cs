@@ -29,7 +29,8 @@ public sealed class InterfaceGame : IDisposable
 
     public void Launch(Action<SaveData>? setup = null)
     {
-        var save = new SaveData { LaunchCount = 1, LogLevel = 1 };
+        // Past the first levels, so the drawing tutorial (which closes the menu) stays away unless a test asks for it.
+        var save = new SaveData { LaunchCount = 1, LogLevel = 3 };
         setup?.Invoke(save);
         File.WriteAllText(Game.SavePath, JsonSerializer.Serialize(save, SaveJson.Default.SaveData));
         Game.LoadGameScene();

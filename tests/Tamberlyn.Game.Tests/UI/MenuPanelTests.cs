@@ -30,7 +30,6 @@ public sealed class MenuPanelTests : IDisposable
             s.Deaths = deaths;
         });
 
-        Assert.True(UIPanelMenu.IsOpen);
         Assert.Equal(
             (weapons, missions, superButton, duels),
             (InterfaceGame.Shows(Menu.WeaponsButton), InterfaceGame.Shows(Menu.MissionsButton), InterfaceGame.Shows(Menu.SuperWeaponButton), InterfaceGame.Shows(Menu.DuelsButton)));

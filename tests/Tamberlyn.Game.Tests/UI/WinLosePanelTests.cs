@@ -35,9 +35,11 @@ public sealed class WinLosePanelTests : IDisposable
         _ui.Launch(s => s.CurrentLevel = 3);
         InterfaceGame.Level.CollectedCurrency = 120;
         InterfaceGame.Level.HighestHitCombo = 5;
+        var balance = InterfaceGame.Save.Currency;
 
         _ui.Game.RunInFrame(UIPanelWin.Open);
         _ui.Seconds(4f);
+        Assert.Equal(balance + 12, InterfaceGame.Save.Currency);
 
         Assert.Equal("章 3完成!", Win.LevelCompleteText!.Value);
         Assert.Equal("点击组合奖金: +10%", Win.HitComboText!.Value);
@@ -50,6 +52,7 @@ public sealed class WinLosePanelTests : IDisposable
         _ui.Seconds(1.1f);
         Assert.Equal("挣得 +396", Win.EarnedCurrenctText.Value);
         Assert.False(InterfaceGame.Shows(Win.CurrencyRVButton));
+        Assert.Equal(balance + 12 + 264, InterfaceGame.Save.Currency);
     }
 
     [Theory]
@@ -79,9 +82,9 @@ public sealed class WinLosePanelTests : IDisposable
     }
 
     [Fact]
-    public void A_full_meter_hands_over_to_the_weapon_offer_at_1_6_seconds_and_the_coins_follow_only_once_it_closes()
+    public void At_half_the_step_fills_the_meter_hands_over_to_the_weapon_offer_at_1_6_seconds_and_the_coins_follow_only_once_it_closes()
     {
-        _ui.Launch(s => s.UnlockProgress = 1f);
+        _ui.Launch(s => s.UnlockProgress = 0.5f);
 
         _ui.Game.RunInFrame(UIPanelWin.Open);
         Opened = _ui.Now - (1f / 60f);
@@ -99,11 +102,12 @@ public sealed class WinLosePanelTests : IDisposable
     }
 
     [Fact]
-    public void The_unlock_advert_at_half_jumps_the_bar_to_full_counts_to_100_percent_and_opens_the_weapon_offer()
+    public void From_nothing_the_step_counts_to_half_and_its_advert_jumps_the_bar_to_full_counts_to_100_percent_and_opens_the_weapon_offer()
     {
-        _ui.Launch(s => s.UnlockProgress = 0.5f);
+        _ui.Launch(s => s.UnlockProgress = 0f);
         _ui.Game.RunInFrame(UIPanelWin.Open);
         _ui.Seconds(1.8f);
+        Assert.Equal("50%", Win.UnlockPercentText!.Value);
         Assert.True(InterfaceGame.Shows(Win.WeaponRVButton));
 
         _ui.Game.RunInFrame(() => Win.GiveWeaponRV("UnlockIncrease", default));
