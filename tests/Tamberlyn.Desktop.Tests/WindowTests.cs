@@ -168,7 +168,12 @@ public sealed partial class WindowTests
         XDisplay.Require();
         using var tmp = new TempFolder();
         var shot = tmp.File("fight.png");
-        using var program = DesktopProcess.Start(tmp.Path, "--data-dir", tmp.File("data"), "--screenshot", shot);
+        var data = tmp.File("data");
+
+        // A player a few levels in: the first levels' drawing tutorial would take the menu away.
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "Save_release_v1.Data"), """{"CurrentLevel":2,"LogLevel":3,"LaunchCount":1}""");
+        using var program = DesktopProcess.Start(tmp.Path, "--data-dir", data, "--screenshot", shot);
         var window = XDisplay.WaitForWindow(program, Bound);
         Assert.True(program.WaitForOutput("Panel shown: UIPanelMenu", Bound), program.Output);
         Assert.True(program.WaitForOutput("Panel shown: UIPanelTop", Bound), program.Output);
