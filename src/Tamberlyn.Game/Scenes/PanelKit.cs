@@ -15,6 +15,7 @@ internal static class PanelKit
     public static readonly Color Gold = new(1f, 0.82f, 0.25f);
     public static readonly Color Green = new(0.3f, 0.8f, 0.4f);
     public static readonly Color Orange = new(1f, 0.55f, 0.15f);
+    public static readonly Color Blue = new(0.25f, 0.5f, 0.95f);
     public static readonly Color Ink = new(0.1f, 0.1f, 0.15f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
 

@@ -58,8 +58,8 @@ internal static class ProgressionPanelsBuilder
         row.ProgressCountText = PanelKit.Label("Count", row.Fill.Transform.Parent!, "", Vector2.Zero, new Vector2(620f, 56f), 40f);
 
         var reward = PanelKit.Element("Reward", t, PanelKit.Center, new Vector2(330f, 60f), new Vector2(200f, 80f));
-        PanelKit.Icon("Coin", reward.Transform, new Vector2(-60f, 0f), 64f, SpriteShape.Coin);
-        row.CurrencyEarned = PanelKit.Label("Amount", reward.Transform, "", new Vector2(30f, 0f), new Vector2(130f, 70f), 48f, TextAnchor.MiddleLeft);
+        PanelKit.Icon("Coin", reward.Transform, new Vector2(-70f, 0f), 64f, SpriteShape.Coin);
+        row.CurrencyEarned = PanelKit.Label("Amount", reward.Transform, "", new Vector2(40f, 0f), new Vector2(130f, 70f), 48f, TextAnchor.MiddleLeft);
         row.CurrencyEarned.Color = PanelKit.Gold;
         row.CurrencyPanel = reward.GameObject;
 
@@ -129,9 +129,9 @@ internal static class ProgressionPanelsBuilder
         row.NameText = PanelKit.Label("Name", back.Transform, "", new Vector2(-200f, 30f), new Vector2(460f, 80f), 56f, TextAnchor.MiddleLeft);
         // A name from the list is shown as it is written, never read for colour tags.
         row.NameText.RichText = false;
-        row.StatsText = PanelKit.Label("Stats", back.Transform, "", new Vector2(-200f, -45f), new Vector2(460f, 90f), 34f, TextAnchor.MiddleLeft);
+        row.StatsText = PanelKit.Label("Stats", back.Transform, "", new Vector2(-200f, -45f), new Vector2(460f, 90f), 38f, TextAnchor.MiddleLeft);
         row.StatsText.Color = new Color(0.5f, 1f, 0.55f);
-        row.Button = PanelKit.Button("Challenge", back.Transform, "挑战", new Vector2(300f, 0f), new Vector2(260f, 120f), PanelKit.Orange, SpriteShape.Ticket, 50f);
+        row.Button = PanelKit.Button("Challenge", back.Transform, "挑战", new Vector2(300f, 0f), new Vector2(260f, 120f), PanelKit.Blue, SpriteShape.Ticket, 50f);
         return row;
     }
 
@@ -163,8 +163,8 @@ internal static class ProgressionPanelsBuilder
         panel.EnemyNameText.RichText = false;
 
         var reward = PanelKit.Element("Reward", t, PanelKit.Center, new Vector2(0f, -330f), new Vector2(420f, 100f));
-        PanelKit.Icon("Coin", reward.Transform, new Vector2(-110f, 0f), 84f, SpriteShape.Coin);
-        panel.RewardText = PanelKit.Label("Amount", reward.Transform, "", new Vector2(60f, 0f), new Vector2(260f, 90f), 68f, TextAnchor.MiddleLeft);
+        PanelKit.Icon("Coin", reward.Transform, new Vector2(-120f, 0f), 84f, SpriteShape.Coin);
+        panel.RewardText = PanelKit.Label("Amount", reward.Transform, "", new Vector2(70f, 0f), new Vector2(260f, 90f), 68f, TextAnchor.MiddleLeft);
         panel.RewardText.Color = PanelKit.Gold;
 
         panel.AcceptButton = PanelKit.Button("Accept", t, "接受", new Vector2(0f, -490f), new Vector2(520f, 150f), PanelKit.Green, SpriteShape.Play, 64f);
