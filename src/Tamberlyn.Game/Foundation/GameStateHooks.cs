@@ -1,18 +1,12 @@
 namespace Tamberlyn.Game.Foundation;
 
 /// <summary>
-/// Where the game states reach the player fighter, the drawing strip and the panels. Those arrive with later
-/// work; until then each hook is a no-op (or answers false), and each owner sets its hook when it is built.
-/// Tests set them to watch the states. The level controller is called directly.
+/// Where the game states reach the panels. Those arrive with later work; until then each hook is a no-op (or
+/// answers false), and each owner sets its hook when it is built. Tests set them to watch the states. The
+/// level controller, the player fighter and the drawing strip are called directly.
 /// </summary>
 public static class GameStateHooks
 {
-    /// <summary>The player fighter starts reacting to input (entering the game state).</summary>
-    public static Action EnablePlayer { get; set; } = static () => { };
-
-    /// <summary>The drawing strip shows (entering the game state).</summary>
-    public static Action ShowDrawPanel { get; set; } = static () => { };
-
     public static Action<GamePanel> OpenPanel { get; set; } = static _ => { };
 
     public static Action<GamePanel> ClosePanel { get; set; } = static _ => { };
@@ -22,8 +16,6 @@ public static class GameStateHooks
 
     internal static void Reset()
     {
-        EnablePlayer = static () => { };
-        ShowDrawPanel = static () => { };
         OpenPanel = static _ => { };
         ClosePanel = static _ => { };
         IsPanelShowing = static _ => false;

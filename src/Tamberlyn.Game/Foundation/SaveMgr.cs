@@ -1,6 +1,8 @@
+using System.Text;
 using System.Text.Json;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Storage;
+using Tamberlyn.Game.Progression;
 
 namespace Tamberlyn.Game.Foundation;
 
@@ -77,6 +79,7 @@ public static class SaveMgr
                 ?? throw new JsonException("The file holds null instead of a save record.");
             data.FillNulls();
             SaveSanitizer.Sanitize(data);
+            LimitName(data);
             SaveData = data;
         }
         catch (Exception e)
@@ -98,8 +101,15 @@ public static class SaveMgr
 
         try
         {
-            var json = JsonSerializer.Serialize(SaveData, SaveJson.Default.SaveData);
-            AtomicFile.WriteAllText(FilePath, json);
+            var json = JsonSerializer.SerializeToUtf8Bytes(SaveData, SaveJson.Default.SaveData);
+            if (WhyUnreadable(json) is { } reason)
+            {
+                // Written, it would be set aside at the next launch and all progress start afresh.
+                Log.Error($"Unable to save data!\nException: {reason}; the last good save file is kept.");
+                return;
+            }
+
+            AtomicFile.WriteAllBytes(FilePath, json);
         }
         catch (Exception e)
         {
@@ -112,6 +122,36 @@ public static class SaveMgr
     {
         SaveData = null!;
         _filePath = null;
+    }
+
+    /// <summary>Why <see cref="LoadJson"/> would refuse <paramref name="json"/>, or null when it reads back.</summary>
+    private static string? WhyUnreadable(byte[] json)
+    {
+        if (json.LongLength > MaxFileBytes)
+        {
+            return $"the record takes {json.LongLength} bytes, more than a save file can ({MaxFileBytes})";
+        }
+
+        try
+        {
+            _ = JsonSerializer.Deserialize(Encoding.UTF8.GetString(json), SaveJson.Default.SaveData);
+            return null;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            return "the record would not read back (" + e.Message + ")";
+        }
+    }
+
+    /// <summary>A stored name longer than the name field keeps (a hand-edited or runaway one) is cut to that length.</summary>
+    private static void LimitName(SaveData data)
+    {
+        var kept = PlayerName.Limit(data.Name);
+        if (kept.Length != data.Name.Length)
+        {
+            Log.Warning($"The saved name of {data.Name.Length} characters is longer than a name is kept; it reads cut to {kept.Length}.");
+            data.Name = kept;
+        }
     }
 
     /// <summary>

@@ -49,6 +49,22 @@ public static class PlayerName
         return text.Length == 0 ? SaveData.DefaultName : text;
     }
 
+    /// <summary>
+    /// <paramref name="name"/> cut to the length <see cref="Clean"/> keeps and otherwise left as it is: the save
+    /// file's loader holds a stored name to this, so a name no field could have kept (a million emoji) cannot
+    /// grow the save past what it reads, while every name a game could have written loads unchanged.
+    /// </summary>
+    public static string Limit(string name)
+    {
+        if (name.Length <= MaxUnits && new StringInfo(name).LengthInTextElements <= MaxLength)
+        {
+            return name;
+        }
+
+        var cut = Cut(name);
+        return cut.Length > 0 ? cut : SaveData.DefaultName;
+    }
+
     /// <summary>The marks that embed, override or isolate a direction; plain right-to-left letters stay.</summary>
     private static bool IsDirectionControl(char c) =>
         c is >= '\u202A' and <= '\u202E' or >= '\u2066' and <= '\u2069' or '\u200E' or '\u200F' or '\u061C';

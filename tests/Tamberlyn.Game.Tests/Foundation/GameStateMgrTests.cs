@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tamberlyn.Engine.Core;
+using Tamberlyn.Game.Combat;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Level;
 using Tamberlyn.Game.Tests.Support;
@@ -16,8 +18,6 @@ public sealed class GameStateMgrTests : IDisposable
 
     public GameStateMgrTests()
     {
-        GameStateHooks.EnablePlayer = () => _calls.Add("player");
-        GameStateHooks.ShowDrawPanel = () => _calls.Add("draw");
         GameStateHooks.OpenPanel = p => _calls.Add("open " + p);
         GameStateHooks.ClosePanel = p => _calls.Add("close " + p);
         GameStateHooks.IsPanelShowing = p => p == _showing;
@@ -53,7 +53,8 @@ public sealed class GameStateMgrTests : IDisposable
         _game.Driver.RunFrames(1);
         Assert.True(Machine.InTransition);
         Assert.Same(GameStateMgr.GameState, Machine.CurrentState);
-        Assert.Equal(["close Menu", "player", "draw", "open Game"], _calls);
+        Assert.Equal(["close Menu", "open Game"], _calls);
+        Assert.True(EngineObject.FindObjectOfType<LineDraw>()!.Active);
         _game.Driver.RunFrames(1);
         Assert.False(Machine.InTransition);
     }
@@ -68,7 +69,7 @@ public sealed class GameStateMgrTests : IDisposable
         _game.Driver.RunFrames(5);
 
         Assert.Same(GameStateMgr.MenuState, Machine.CurrentState);
-        Assert.DoesNotContain("player", _calls);
+        Assert.DoesNotContain("open Game", _calls);
     }
 
     [Fact]
@@ -92,7 +93,7 @@ public sealed class GameStateMgrTests : IDisposable
         _game.Driver.RunFrames(2);
 
         Assert.Same(GameStateMgr.GameState, Machine.CurrentState);
-        Assert.Contains("player", _calls);
+        Assert.Contains("open Game", _calls);
     }
 
     [Theory]

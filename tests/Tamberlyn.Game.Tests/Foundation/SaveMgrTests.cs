@@ -3,6 +3,7 @@ using CsCheck;
 using System.Text.Json;
 using Tamberlyn.Engine.Storage;
 using Tamberlyn.Game.Foundation;
+using Tamberlyn.Game.Progression;
 using Tamberlyn.Game.Tests.Support;
 
 namespace Tamberlyn.Game.Tests.Foundation;
@@ -294,7 +295,7 @@ public sealed class SaveMgrTests : IDisposable
     }
 
     [Fact]
-    public void A_name_of_10000_characters_saves_and_loads()
+    public void A_name_of_10000_characters_saves_and_loads_cut_to_what_the_name_field_takes()
     {
         SaveMgr.Load();
         var name = string.Concat(Enumerable.Repeat("剑客Player", 1250));
@@ -304,8 +305,80 @@ public sealed class SaveMgrTests : IDisposable
         SaveMgr.Reset();
         SaveMgr.Load();
 
-        Assert.Equal(10_000, SaveMgr.SaveData.Name.Length);
-        Assert.Equal(name, SaveMgr.SaveData.Name);
+        Assert.Equal(PlayerName.MaxLength, SaveMgr.SaveData.Name.Length);
+        Assert.Equal(name[..PlayerName.MaxLength], SaveMgr.SaveData.Name);
+    }
+
+    public static TheoryData<string, string> StoredNames => new()
+    {
+        { "", "" },
+        { " 剑客 \"Zed\" 😀 ", " 剑客 \"Zed\" 😀 " },
+        { new string('x', 16), new string('x', 16) },
+        { new string('x', 17), new string('x', 16) },
+        { string.Concat(Enumerable.Repeat("👍🏽", 17)), string.Concat(Enumerable.Repeat("👍🏽", 16)) },
+        { "e" + new string('\u0301', 100), SaveData.DefaultName },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredNames))]
+    public void A_stored_name_longer_than_a_name_is_kept_is_cut_never_inside_a_character_and_any_other_loads_as_written(string stored, string expected)
+    {
+        File.WriteAllText(_game.SavePath, $$"""{"Currency":7,"Name":{{JsonSerializer.Serialize(stored)}}}""");
+
+        SaveMgr.Load();
+
+        Assert.Equal((7, expected), (SaveMgr.SaveData.Currency, SaveMgr.SaveData.Name));
+    }
+
+    [Theory]
+    [InlineData("😀", "😀")]
+    [InlineData("\\\"", "\"")]
+    public void A_name_of_a_million_emoji_or_escaped_quotes_loads_cut_and_the_next_save_reads_back(string unit, string character)
+    {
+        // Written back escaped as it was, such a name took 9 to 12 MB, which the next launch refused as no save file.
+        File.WriteAllText(_game.SavePath, "{\"Currency\":7,\"Name\":\"" + string.Concat(Enumerable.Repeat(unit, 1_000_000)) + "\"}");
+        SaveMgr.Load();
+        var name = SaveMgr.SaveData.Name;
+
+        SaveMgr.Save();
+        SaveMgr.Reset();
+        SaveMgr.Load();
+
+        Assert.Equal(string.Concat(Enumerable.Repeat(character, PlayerName.MaxLength)), name);
+        Assert.True(new FileInfo(_game.SavePath).Length < 1024);
+        Assert.Equal((7, name), (SaveMgr.SaveData.Currency, SaveMgr.SaveData.Name));
+        Assert.Empty(UnreadableFiles.CopiesOf(_game.SavePath));
+    }
+
+    [Fact]
+    public void The_save_is_written_as_plain_text_with_only_the_escapes_JSON_needs()
+    {
+        SaveMgr.Load();
+        SaveMgr.SaveData.Name = "剑客 \"Zed\" 😀";
+
+        SaveMgr.Save();
+
+        Assert.Contains("\"Name\":\"剑客 \\\"Zed\\\" 😀\",", File.ReadAllText(_game.SavePath), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_record_the_loader_would_refuse_is_not_written_and_the_last_good_file_stays()
+    {
+        SaveMgr.Load();
+        SaveMgr.SaveData.Currency = 5;
+        SaveMgr.Save();
+        var lastGood = File.ReadAllBytes(_game.SavePath);
+
+        // Set past the name field: 9 MB of name is more than a save file may hold.
+        SaveMgr.SaveData.Name = new string('x', 9 << 20);
+        SaveMgr.SaveData.Currency = 6;
+        SaveMgr.Save();
+
+        Assert.Contains(_game.Logs, l => l.StartsWith("Unable to save data!\nException: the record takes", StringComparison.Ordinal));
+        Assert.Equal(lastGood, File.ReadAllBytes(_game.SavePath));
+        SaveMgr.Reset();
+        SaveMgr.Load();
+        Assert.Equal(5, SaveMgr.SaveData.Currency);
     }
 
     [Fact]
@@ -324,7 +397,7 @@ public sealed class SaveMgrTests : IDisposable
             SaveMgr.Reset();
             SaveMgr.Load();
 
-            Assert.Equal(name, SaveMgr.SaveData.Name);
+            Assert.Equal(PlayerName.Limit(name), SaveMgr.SaveData.Name);
         }, iter: 300, threads: 1);
         Assert.DoesNotContain(_game.Logs, l => l.StartsWith("Failed to read JSON", StringComparison.Ordinal));
     }

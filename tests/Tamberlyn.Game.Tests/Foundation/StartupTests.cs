@@ -48,6 +48,33 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void A_launch_count_at_its_largest_stays_there_and_no_later_launch_counts_as_the_first()
+    {
+        File.WriteAllText(_game.SavePath, """{"LaunchCount":2147483647,"LogLevel":40}""");
+
+        _game.LoadGameScene();
+        _game.Relaunch();
+        _game.LoadGameScene();
+
+        Assert.Equal((int.MaxValue, 40), (SaveMgr.SaveData.LaunchCount, SaveMgr.SaveData.LogLevel));
+        Assert.Equal(0, _game.CountEvents("level_complete"));
+    }
+
+    [Theory]
+    [InlineData("""{ "adverts": { "mediationInitialiseDelaySeconds": 1e39 } }""")]
+    [InlineData("""{ "adverts": { "mediationInitialiseDelaySeconds": 3.4028236e38 } }""")]
+    [InlineData("""{ "debugAccessCode": "\uD800", "attributionTokens": { "d3_retained": "\uDC00" }, "notifications": { "titles": ["\uDC00"] } }""")]
+    public void Bad_deployment_settings_cost_only_their_own_values_and_the_tuning_and_reminders_start(string overrides)
+    {
+        File.WriteAllText(Path.Combine(_game.DataDir, "settings.json"), overrides);
+
+        _game.LoadGameScene();
+        _game.Driver.RunUntil(() => PublisherKit.IsMediationInitialized, what: "the mediation service to initialise");
+
+        Assert.Equal(1, _game.CountEvents("scheduledNotificationsEnabled"));
+    }
+
+    [Fact]
     public void Reloading_the_game_scene_starts_nothing_twice()
     {
         _game.LoadGameScene();

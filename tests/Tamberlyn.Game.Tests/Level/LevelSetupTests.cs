@@ -21,7 +21,9 @@ public sealed class LevelSetupTests
         Assert.Equal(StageType.Tutorial, stage.Type);
         Assert.Equal(GameManager.FirstStagePosition, stage.Transform.Position);
         Assert.Equal(-90f, Mathf.DeltaAngle(0f, stage.Transform.EulerAngles.Y), 3);
-        Assert.Equal(world.PlayerSpot, game.PlayerController!.Transform.Position);
+        // The fighter's root is a dynamic body: by the time the test looks it has settled onto the floor.
+        var at = game.PlayerController!.Transform.Position;
+        Assert.True(Vector3.Distance(world.PlayerSpot, at) < 0.02f, $"the player stands at {at}, not on its spot {world.PlayerSpot}");
         Assert.False(game.PlayerController.Enabled);
         Assert.Single(world.Enemies);
         Assert.Equal((1, 1, 0), (game.CurrentEnemy, game.EnemiesRemaining, game.CurrentSection));

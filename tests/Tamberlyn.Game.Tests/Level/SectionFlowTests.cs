@@ -129,6 +129,8 @@ public sealed class SectionFlowTests
         world.KillAll();
         world.Game.Driver.RunUntil(() => game.InTransition, maxFrames: 60);
         var spot = world.PlayerSpot;
+        // Held where the test puts it: the run's slide would otherwise carry it to the spot by itself.
+        player.PlayerMovement!.Enabled = false;
 
         player.Transform.Position = spot - new Vector3(1.5f, 0f, 0f);
         world.Game.Driver.RunFrames(10);

@@ -49,7 +49,7 @@ internal sealed class LocalNotificationManager
         {
             var data = JsonSerializer.Deserialize(File.ReadAllText(path), NotificationStoreJson.Default.NotificationStoreFile)
                 ?? throw new JsonException("the file holds null");
-            Sanitise(data);
+            data.Repair();
             return new LocalNotificationManager(path, data);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
@@ -113,7 +113,7 @@ internal sealed class LocalNotificationManager
     /// <summary>Adds the notification to the pending ones and gives it its identifier.</summary>
     public ScheduledNotification Schedule(ScheduledNotification notification)
     {
-        notification.Id = _data.NextId++;
+        notification.Id = _data.TakeNextId();
         _data.Pending.Add(notification);
         Persist();
         return notification;
@@ -156,18 +156,6 @@ internal sealed class LocalNotificationManager
         _data.Displayed.AddRange(due);
         Persist();
         return due;
-    }
-
-    private static void Sanitise(NotificationStoreFile data)
-    {
-        // Hand-edited files may hold nulls where lists belong; a missing list means an empty one.
-        data.Channels ??= [];
-        data.Pending ??= [];
-        data.Displayed ??= [];
-        data.Pending.RemoveAll(n => n is null);
-        data.Displayed.RemoveAll(n => n is null);
-        var highest = data.Pending.Concat(data.Displayed).Select(n => n.Id).DefaultIfEmpty(0).Max();
-        data.NextId = Math.Max(data.NextId, highest + 1);
     }
 
     private static void KeepAside(string path)
