@@ -270,7 +270,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     }
 
     /// <summary>Lays the current section's stage to the right of the last one; later stages rise into place.</summary>
-    private void SpawnStage(bool first)
+    internal void SpawnStage(bool first)
     {
         var section = Section!;
         var template = DbMgr.Instance.StageDb.Find(section.Stage);

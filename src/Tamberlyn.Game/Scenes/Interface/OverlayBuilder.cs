@@ -6,8 +6,8 @@ using Tamberlyn.Game.UI;
 namespace Tamberlyn.Game.Scenes.Interface;
 
 /// <summary>
-/// The menu's overlay panels (missions, duels, customisation) and the weapon offer, for now each a titled card
-/// with its close (or continue) button; their rows and offers come with their own screens.
+/// The customisation panel and the weapon offer, for now each a titled card with its close (or continue)
+/// button; their choices and offers come with their own screens.
 /// </summary>
 internal static class OverlayBuilder
 {
@@ -17,8 +17,6 @@ internal static class OverlayBuilder
 
     public static void Build(Component parent)
     {
-        Closable<UIPanelMissions>(parent, "任务", SpriteShape.Checklist, (panel, close) => panel.CloseButton = close);
-        Closable<UIPanelDuels>(parent, "决斗", SpriteShape.Ticket, (panel, close) => panel.CloseButtons = [close]);
         Closable<UIPanelCustomize>(parent, "武器", SpriteShape.Sword, (_, close) => close.OnClick.AddListener(UIPanelCustomize.Close));
 
         var canvas = UiKit.Canvas(nameof(UIPanelWeaponUnlock), parent, WeaponUnlockSortOrder);
