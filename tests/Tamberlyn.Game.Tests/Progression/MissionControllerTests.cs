@@ -112,6 +112,18 @@ public sealed class MissionControllerTests : IDisposable
     }
 
     [Fact]
+    public void An_expiry_further_off_than_a_day_after_the_clock_was_set_back_holds_the_set_for_a_day_at_most()
+    {
+        _game.Store(ExpiryKey, StoredTime.Format(_game.Clock.UtcNow.AddYears(70)));
+
+        _game.Launch(s => s.PlayerMissionData = [new() { Id = 2 }, new() { Id = 1 }, new() { Id = 17 }]);
+
+        Assert.False(Missions.Refreshed);
+        Assert.Equal(_game.Clock.UtcNow.AddDays(1), Expiry());
+        Assert.InRange(Missions.TimeLeft, TimeSpan.FromHours(24) - TimeSpan.FromSeconds(2), TimeSpan.FromHours(24));
+    }
+
+    [Fact]
     public void The_stored_expiry_reads_the_same_under_another_system_language()
     {
         var before = CultureInfo.CurrentCulture;
