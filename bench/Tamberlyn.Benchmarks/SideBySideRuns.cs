@@ -1,0 +1,37 @@
+namespace Tamberlyn.Benchmarks;
+
+/// <summary>The engine's costs measured against bare counterparts doing the same work in the same process.</summary>
+public static class SideBySideRuns
+{
+    public static int Run(string which, TextWriter output)
+    {
+        var all = which == "all";
+        var known = false;
+        if (all || which == "physics")
+        {
+            known = true;
+            Physics(output);
+        }
+
+        if (!known)
+        {
+            output.WriteLine($"Unknown side-by-side run '{which}'; use physics, frame, game-scene or all.");
+            return 2;
+        }
+
+        return 0;
+    }
+
+    /// <summary>One physics step of the fight scene: the engine, a bare world moving only what moved, a bare world teleporting every bone.</summary>
+    private static void Physics(TextWriter output)
+    {
+        using var engine = new FightPhysicsScene();
+        using var movedOnly = new BareFightWorld(teleportBones: false);
+        using var everyBone = new BareFightWorld(teleportBones: true);
+        new SideBySide("physics step, 8 ragdoll fighters + 40 loose bodies", warmupSteps: 500, blocks: 40, blockSize: 250)
+            .Add("engine", engine.OneStep)
+            .Add("bare Jitter2, moving only what moved", movedOnly.OneStep)
+            .Add("bare Jitter2, teleporting every bone", everyBone.OneStep)
+            .Run(output);
+    }
+}
