@@ -6,7 +6,9 @@ namespace Tamberlyn.Benchmarks;
 /// <summary>
 /// Times two or more ways of doing the same work in one process, in alternating blocks, so that every
 /// contender sees the same machine (warm-up, clock changes, neighbours' load). Prints per-step percentiles,
-/// the ratio of each median to the first contender's, and the bytes each allocated on this thread.
+/// the bytes each allocated on this thread, and the first contender's time as a multiple of each other's:
+/// the median, over the rounds, of the ratio of the two blocks' medians in that round, so that a slow
+/// stretch of the machine weighs on both sides of a ratio alike.
 /// </summary>
 public sealed class SideBySide(string title, int warmupSteps, int blocks, int blockSize)
 {
@@ -18,7 +20,7 @@ public sealed class SideBySide(string title, int warmupSteps, int blocks, int bl
         return this;
     }
 
-    /// <summary>Runs the blocks and prints the figures; returns each contender's median step in milliseconds, in the order added.</summary>
+    /// <summary>Runs the blocks and prints the figures; returns the first contender's ratio to each of the others, in the order added.</summary>
     public double[] Run(TextWriter output)
     {
         var n = _contenders.Count;
@@ -53,6 +55,19 @@ public sealed class SideBySide(string title, int warmupSteps, int blocks, int bl
             }
         }
 
+        var ratios = new double[n - 1];
+        var roundRatios = new double[blocks];
+        for (var c = 1; c < n; c++)
+        {
+            for (var b = 0; b < blocks; b++)
+            {
+                roundRatios[b] = BlockMedian(times[0], b) / BlockMedian(times[c], b);
+            }
+
+            Array.Sort(roundRatios);
+            ratios[c - 1] = Percentile(roundRatios, 50);
+        }
+
         var inv = CultureInfo.InvariantCulture;
         var medians = new double[n];
         output.WriteLine(string.Create(inv, $"{title}: {blocks} alternating blocks of {blockSize} steps each, after {warmupSteps} warm-up steps"));
@@ -66,10 +81,17 @@ public sealed class SideBySide(string title, int warmupSteps, int blocks, int bl
 
         for (var c = 1; c < n; c++)
         {
-            output.WriteLine(string.Create(inv, $"  ratio {_contenders[0].Name} / {_contenders[c].Name}: {medians[0] / medians[c]:0.00}"));
+            output.WriteLine(string.Create(inv, $"  ratio {_contenders[0].Name} / {_contenders[c].Name}: {ratios[c - 1]:0.00} (of the overall medians: {medians[0] / medians[c]:0.00})"));
         }
 
-        return medians;
+        return ratios;
+    }
+
+    private double BlockMedian(double[] samples, int block)
+    {
+        var slice = samples.AsSpan(block * blockSize, blockSize).ToArray();
+        Array.Sort(slice);
+        return Percentile(slice, 50);
     }
 
     private static double Percentile(double[] sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p / 100.0 * sorted.Length) - 1, 0, sorted.Length - 1)];

@@ -13,6 +13,12 @@ public static class SideBySideRuns
             Physics(output);
         }
 
+        if (all || which == "frame")
+        {
+            known = true;
+            Frame(output);
+        }
+
         if (!known)
         {
             output.WriteLine($"Unknown side-by-side run '{which}'; use physics, frame, game-scene or all.");
@@ -20,6 +26,18 @@ public static class SideBySideRuns
         }
 
         return 0;
+    }
+
+    /// <summary>One frame of 1,000 movers, 100 tweens and 50 waiting routines: the engine on the headless backend, and a hand-written loop.</summary>
+    private static void Frame(TextWriter output)
+    {
+        var engine = new FrameBenchmark();
+        engine.Setup();
+        var bare = new BareFrameLoop();
+        new SideBySide("frame, 1,000 movers + 100 tweens + 50 routines", warmupSteps: 2000, blocks: 1000, blockSize: 50)
+            .Add("engine", engine.Frame)
+            .Add("bare loop", bare.Frame)
+            .Run(output);
     }
 
     /// <summary>One physics step of the fight scene: the engine, a bare world moving only what moved, a bare world teleporting every bone.</summary>
