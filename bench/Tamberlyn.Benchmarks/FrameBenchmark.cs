@@ -12,7 +12,7 @@ namespace Tamberlyn.Benchmarks;
 /// One steady-state frame of a busy scene on the headless backend: 1,000 objects that each move their
 /// transform in Update, 100 endless tweens of every kind, and 50 routines waiting out a long delay.
 /// Targets: under 0.5 ms and 0 bytes allocated per frame, and within 1.5 × <see cref="BareFrameLoop"/>
-/// (the side-by-side run).
+/// (<c>-- measure frame</c>).
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]

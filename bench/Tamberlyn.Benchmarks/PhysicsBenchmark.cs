@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 
 namespace Tamberlyn.Benchmarks;
 
-/// <summary>One physics step of a busy fight (<see cref="FightPhysicsScene"/>). The ratio to bare Jitter2 is the side-by-side run's.</summary>
+/// <summary>One physics step of a busy fight (<see cref="FightPhysicsScene"/>). Its ratio to bare Jitter2 comes from <c>-- measure physics</c>.</summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmark
 {

@@ -2,10 +2,10 @@ using BenchmarkDotNet.Running;
 using Tamberlyn.Benchmarks;
 
 // BenchmarkDotNet: dotnet run -c Release --project bench/Tamberlyn.Benchmarks -- --filter '*'
-// Side by side with a bare counterpart, ratios printed: ... -- side-by-side [physics|frame|game-scene|all]
-if (args.Length > 0 && args[0] == "side-by-side")
+// Ratios to bare counterparts and the game scene's allocations: ... -- measure [physics|frame|game-scene|game-scene-frames|all]
+if (args.Length > 0 && args[0] == "measure")
 {
-    return SideBySideRuns.Run(args.Length > 1 ? args[1] : "all", Console.Out);
+    return Measurements.Run(args.Length > 1 ? args[1] : "all", Console.Out);
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -1,7 +1,10 @@
 namespace Tamberlyn.Benchmarks;
 
-/// <summary>The engine's costs measured against bare counterparts doing the same work in the same process.</summary>
-public static class SideBySideRuns
+/// <summary>
+/// The engine's figures that are not BenchmarkDotNet's: its costs against bare counterparts doing the same
+/// work in the same process (ratios), and the bytes the real game scene allocates in steady state.
+/// </summary>
+public static class Measurements
 {
     public static int Run(string which, TextWriter output)
     {
@@ -19,9 +22,21 @@ public static class SideBySideRuns
             Frame(output);
         }
 
+        if (all || which == "game-scene")
+        {
+            known = true;
+            GameSceneAllocations.Run(output, listFrames: false);
+        }
+
+        if (which == "game-scene-frames")
+        {
+            known = true;
+            GameSceneAllocations.Run(output, listFrames: true);
+        }
+
         if (!known)
         {
-            output.WriteLine($"Unknown side-by-side run '{which}'; use physics, frame, game-scene or all.");
+            output.WriteLine($"Unknown measurement '{which}'; use physics, frame, game-scene, game-scene-frames or all.");
             return 2;
         }
 
