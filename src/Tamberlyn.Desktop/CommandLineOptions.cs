@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace Tamberlyn.Desktop;
@@ -11,6 +12,15 @@ internal sealed record CommandLineOptions
 
     /// <summary>Exit code for a command line we cannot honour (unknown option, bad value).</summary>
     public const int UsageExitCode = 2;
+
+    /// <summary>The longest timed run, about eleven and a half days: longer ones are typing mistakes.</summary>
+    public const double MaxQuitAfterSeconds = 1_000_000;
+
+    /// <summary>The longest benchmark; each frame keeps two timings in memory.</summary>
+    public const int MaxBenchFrames = 1_000_000;
+
+    /// <summary>The image formats a screenshot can be saved in, chosen by the file name's extension.</summary>
+    public static readonly string[] ScreenshotExtensions = [".png", ".bmp", ".jpg", ".jpeg", ".qoi"];
 
     public string? DataDir { get; init; }
 
@@ -49,43 +59,48 @@ internal sealed record CommandLineOptions
     /// </summary>
     public static CommandLineOptions? Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error, out int exitCode)
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the save file, settings, logs and screenshots.", HelpName = "DIR" };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers, for a repeatable run.", HelpName = "N" };
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for the save file, settings, logs and screenshots.",
+            HelpName = "DIR",
+            CustomParser = r => Text(r, t => ParseFolder("--data-dir", t)),
+        };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed of the game's random numbers, for a repeatable run.",
+            HelpName = "N",
+            CustomParser = r => Value(r, ParseSeed),
+        };
         var window = new Option<(int Width, int Height)?>("--window")
         {
             Description = "Window size in pixels (default 540x960, portrait).",
             HelpName = "WxH",
-            CustomParser = r => ParseWindowSize(r.Tokens.Count == 1 ? r.Tokens[0].Value : string.Empty, r.AddError),
+            CustomParser = r => Value(r, ParseWindowSize),
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles it)." };
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player drags the weapon and taps through the panels." };
-        var quitAfter = new Option<double?>("--quit-after") { Description = "Quit after this many seconds.", HelpName = "SECONDS" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save a screenshot (PNG) to PATH just before quitting.", HelpName = "PATH" };
+        var quitAfter = new Option<double?>("--quit-after")
+        {
+            Description = $"Quit after this many seconds (above 0, at most {MaxQuitAfterSeconds}).",
+            HelpName = "SECONDS",
+            CustomParser = r => Value(r, ParseSeconds),
+        };
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Save a screenshot to PATH just before quitting, in the format its extension names (" + string.Join(", ", ScreenshotExtensions) + ").",
+            HelpName = "PATH",
+            CustomParser = r => Text(r, ParseScreenshotPath),
+        };
         var headless = new Option<bool>("--headless") { Description = "No window: the same game loop without drawing, as fast as possible." };
         var gallery = new Option<bool>("--gallery") { Description = "Show every body, weapon, hat, stage and enemy in turn." };
         var benchFrames = new Option<int?>("--bench-frames")
         {
             Description = "Benchmark: draw the 200-shape scene for N frames, then a bare Raylib loop of the same meshes and labels; print frame times and allocations.",
             HelpName = "N",
+            CustomParser = r => Value(r, ParseFrames),
         };
         var traceInput = new Option<bool>("--trace-input") { Description = "Print pointer, key and window events as the game sees them." };
         var testScene = new Option<bool>("--test-scene") { Description = "Show the backend's test scene instead of the game." };
-
-        quitAfter.Validators.Add(r =>
-        {
-            var v = r.GetValueOrDefault<double?>();
-            if (v is not null && (!(v > 0) || double.IsInfinity(v.Value)))
-            {
-                r.AddError("--quit-after needs a positive number of seconds.");
-            }
-        });
-        benchFrames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is <= 0)
-            {
-                r.AddError("--bench-frames needs a positive number of frames.");
-            }
-        });
 
         var root = new RootCommand("Tamberlyn: a 3D sword-fighting game. Drag in the strip at the bottom of the window to steer the weapon.")
         {
@@ -149,7 +164,49 @@ internal sealed record CommandLineOptions
         return null;
     }
 
-    private static (int Width, int Height)? ParseWindowSize(string text, Action<string> addError)
+    /// <summary>Runs a parser of one value; its error text (null when the value is good) becomes the option's error.</summary>
+    private static T? Value<T>(ArgumentResult r, Func<string, (T? Value, string? Error)> parse)
+        where T : struct
+    {
+        var (value, problem) = parse(r.Tokens.Count == 1 ? r.Tokens[0].Value : string.Empty);
+        if (problem is not null)
+        {
+            r.AddError(problem);
+        }
+
+        return value;
+    }
+
+    private static string? Text(ArgumentResult r, Func<string, string?> check)
+    {
+        var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : string.Empty;
+        if (check(text) is { } problem)
+        {
+            r.AddError(problem);
+            return null;
+        }
+
+        return text;
+    }
+
+    // Numbers on the command line are read in the invariant culture whatever the system language, and a comma
+    // is refused rather than taken for a thousands separator ("1,5" is not 15 seconds).
+    private static (int?, string?) ParseSeed(string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+            ? (n, null)
+            : (null, $"--seed wants a whole number from {int.MinValue} to {int.MaxValue} (for example 7), not '{text}'.");
+
+    private static (double?, string?) ParseSeconds(string text) =>
+        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && s > 0 && s <= MaxQuitAfterSeconds
+            ? (s, null)
+            : (null, $"--quit-after wants a number of seconds above 0 and at most {MaxQuitAfterSeconds}, with a point before any fraction (for example 2.5), not '{text}'.");
+
+    private static (int?, string?) ParseFrames(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is > 0 and <= MaxBenchFrames
+            ? (n, null)
+            : (null, $"--bench-frames wants a whole number of frames from 1 to {MaxBenchFrames}, not '{text}'.");
+
+    private static ((int Width, int Height)?, string?) ParseWindowSize(string text)
     {
         var parts = text.Split('x', 'X');
         if (parts.Length == 2
@@ -158,10 +215,61 @@ internal sealed record CommandLineOptions
             && w is >= 64 and <= 16384
             && h is >= 64 and <= 16384)
         {
-            return (w, h);
+            return ((w, h), null);
         }
 
-        addError($"--window wants WIDTHxHEIGHT in pixels, each 64 to 16384 (for example 540x960), not '{text}'.");
+        return (null, $"--window wants WIDTHxHEIGHT in pixels, each 64 to 16384 (for example 540x960), not '{text}'.");
+    }
+
+    /// <summary>A folder the program may create or use: a real path, and no file standing where it or a parent of it should be.</summary>
+    private static string? ParseFolder(string option, string text)
+    {
+        if (FullPath(text) is not { } full)
+        {
+            return $"{option} wants the path of a folder, not '{text}'.";
+        }
+
+        for (var at = full; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+        {
+            if (File.Exists(at))
+            {
+                return $"{option}: '{at}' is a file, not a folder.";
+            }
+
+            if (Directory.Exists(at))
+            {
+                break;
+            }
+        }
+
         return null;
+    }
+
+    private static string? ParseScreenshotPath(string text)
+    {
+        var problem = $"--screenshot wants the path of an image file ending in {string.Join(", ", ScreenshotExtensions)}, not '{text}'.";
+        if (FullPath(text) is not { } full || Directory.Exists(full) || !ScreenshotExtensions.Contains(Path.GetExtension(full).ToLowerInvariant()))
+        {
+            return problem;
+        }
+
+        return Path.GetDirectoryName(full) is { Length: > 0 } folder && ParseFolder("--screenshot", folder) is { } notFolder ? notFolder : null;
+    }
+
+    private static string? FullPath(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text) || text.Contains('\0'))
+        {
+            return null;
+        }
+
+        try
+        {
+            return Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return null;
+        }
     }
 }

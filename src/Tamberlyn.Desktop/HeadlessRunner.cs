@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Hosting;
 
@@ -23,7 +24,7 @@ internal static class HeadlessRunner
                 host.Step();
             }
 
-            output.WriteLine($"headless run ended after {host.Runtime.Time.FrameCount} frames ({host.Runtime.Time.GameTime:0.###} s of game time)");
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"headless run ended after {host.Runtime.Time.FrameCount} frames ({host.Runtime.Time.GameTime:0.###} s of game time)"));
             return 0;
         }
         finally

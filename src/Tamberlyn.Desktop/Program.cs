@@ -1,3 +1,6 @@
+using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.Storage;
+
 namespace Tamberlyn.Desktop;
 
 /// <summary>The program a player runs: parses the command line and starts the window, a headless run or the benchmark.</summary>
@@ -15,9 +18,14 @@ internal static class Program
 
         if (options.DataDir is not null)
         {
-            Tamberlyn.Engine.Storage.DataPaths.Root = options.DataDir;
+            DataPaths.Root = options.DataDir;
         }
 
+        using var logFile = LogFile.Start(() => Path.Combine(DataPaths.Root, LogFile.FolderName), new GameClock());
+        UnhandledExceptionEventHandler? crash = logFile is null
+            ? null
+            : (_, e) => logFile.Append(LogLevel.Error, $"The program stopped on an unhandled exception: {e.ExceptionObject}");
+        AppDomain.CurrentDomain.UnhandledException += crash;
         try
         {
             if (options.Headless)
@@ -27,10 +35,24 @@ internal static class Program
 
             return options.BenchFrames is not null ? FrameBenchmark.Run(options, output) : WindowRunner.Run(options, output);
         }
+        catch (NoDisplayException e)
+        {
+            return Stop(e.Message, error, logFile);
+        }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"Tamberlyn could not run: {e.Message}");
-            return 1;
+            return Stop($"Tamberlyn could not run: {e.Message}", error, logFile);
         }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= crash;
+        }
+    }
+
+    private static int Stop(string why, TextWriter error, LogFile? logFile)
+    {
+        error.WriteLine(why);
+        logFile?.Append(LogLevel.Error, why);
+        return 1;
     }
 }

@@ -32,6 +32,11 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     public RaylibBackend(CommandLineOptions options, TextWriter? trace = null)
     {
         _trace = trace;
+        if (DisplayProbe.WhyNoDisplay() is { } why)
+        {
+            throw new NoDisplayException(why);
+        }
+
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         RaylibLog.OpenWindowAwayFromWorkingFolder(() => Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title));

@@ -7,7 +7,7 @@ namespace Tamberlyn.Desktop;
 /// <summary>
 /// Turns raylib's input into the engine's: the mouse (or the first touch, where the device reports touches)
 /// as the pointer with the y axis flipped to the engine's bottom-left origin, typed characters, Backspace,
-/// Enter, paste, the wheel and Escape. F11 and F12 belong to the backend (fullscreen, screenshot).
+/// Enter, paste, the wheel, Escape, and steering from the arrow keys and a gamepad's left stick. F11 and F12 belong to the backend (fullscreen, screenshot).
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -52,6 +52,7 @@ internal sealed class RaylibInput
             }
         }
         input.ScrollDelta += Raylib.GetMouseWheelMove();
+        input.Steer += ReadSteering();
 
         var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
@@ -66,6 +67,24 @@ internal sealed class RaylibInput
 
         FullscreenToggled = Raylib.IsKeyPressed(KeyboardKey.F11);
         ScreenshotRequested = Raylib.IsKeyPressed(KeyboardKey.F12) && !ctrl;
+    }
+
+    /// <summary>The arrow keys and the first gamepad's left stick, y up as the engine counts it.</summary>
+    private static Vector2 ReadSteering()
+    {
+        var keys = new Vector2(
+            (Raylib.IsKeyDown(KeyboardKey.Right) ? 1f : 0f) - (Raylib.IsKeyDown(KeyboardKey.Left) ? 1f : 0f),
+            (Raylib.IsKeyDown(KeyboardKey.Up) ? 1f : 0f) - (Raylib.IsKeyDown(KeyboardKey.Down) ? 1f : 0f));
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            return keys;
+        }
+
+        // Raylib's stick y grows downwards.
+        var stick = new Vector2(
+            Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+            -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        return keys + stick;
     }
 
     // A held key repeats, the way a text box expects Backspace to.

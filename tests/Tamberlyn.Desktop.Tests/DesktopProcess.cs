@@ -54,7 +54,10 @@ internal sealed class DesktopProcess : IDisposable
         }
     }
 
-    public static DesktopProcess Start(string workingDirectory, params string[] args)
+    public static DesktopProcess Start(string workingDirectory, params string[] args) => Start(new Dictionary<string, string?>(), workingDirectory, args);
+
+    /// <summary>Starts the program with some environment variables changed (a null value removes the variable).</summary>
+    public static DesktopProcess Start(IReadOnlyDictionary<string, string?> environment, string workingDirectory, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -63,6 +66,18 @@ internal sealed class DesktopProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+            {
+                info.Environment.Remove(name);
+            }
+            else
+            {
+                info.Environment[name] = value;
+            }
+        }
+
         info.ArgumentList.Add(ProgramPath);
         foreach (var a in args)
         {

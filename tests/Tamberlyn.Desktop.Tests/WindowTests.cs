@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Tamberlyn.Desktop.Tests;
@@ -138,11 +139,14 @@ public sealed partial class WindowTests
         using var tmp = new TempFolder();
         var shot = tmp.File("frame.png");
         string[] args = mode == "--gallery"
-            ? ["--gallery", "--quit-after", "4", "--screenshot", shot, "--data-dir", tmp.File("data")]
-            : ["--quit-after", "4", "--screenshot", shot, "--data-dir", tmp.File("data")];
+            ? ["--gallery", "--quit-after", "4", "--screenshot", shot, "--data-dir", tmp.File("data"), "--trace-input"]
+            : ["--quit-after", "4", "--screenshot", shot, "--data-dir", tmp.File("data"), "--trace-input"];
         using var program = DesktopProcess.Start(tmp.Path, args);
 
         Assert.Equal(0, program.WaitForExit(Bound));
+        // Held to the engine's 60 frames per second, not as many as the machine can draw; some slack for timer jitter.
+        var frames = int.Parse(QuitAfterFrames().Match(program.Output).Groups["n"].Value, CultureInfo.InvariantCulture);
+        Assert.InRange(frames, 1, (4 * 60 * 1.1) + 10);
         Assert.DoesNotContain("is missing", program.Output + program.Error, StringComparison.Ordinal);
         var image = PngImage.Load(shot);
         Assert.True(image.DistinctColours() > 20, $"only {image.DistinctColours()} colours on screen");
@@ -151,6 +155,9 @@ public sealed partial class WindowTests
             Assert.True(File.Exists(Path.Combine(tmp.File("data"), "Save_release_v1.Data")), "the first launch writes the save file");
         }
     }
+
+    [GeneratedRegex(@"quit after (?<n>\d+) frames")]
+    private static partial Regex QuitAfterFrames();
 
     [GeneratedRegex(@"pointer up (?<at>\d+ \d+) after \d+ frames, moved (?<moved>\d+) px")]
     private static partial Regex PointerUp();

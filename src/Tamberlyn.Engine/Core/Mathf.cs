@@ -13,6 +13,12 @@ public static class Mathf
 
     public static int Clamp(int v, int min, int max) => v < min ? min : v > max ? max : v;
 
+    /// <summary>
+    /// The sum held at the ends of the int range instead of wrapping round, so a stored counter that only grows
+    /// stays at its largest value rather than turning negative (and reading as a first time).
+    /// </summary>
+    public static int AddSaturating(int value, int amount) => (int)Math.Clamp((long)value + amount, int.MinValue, int.MaxValue);
+
     public static float Lerp(float a, float b, float t) => a + ((b - a) * Clamp01(t));
 
     public static float LerpUnclamped(float a, float b, float t) => a + ((b - a) * t);

@@ -61,8 +61,15 @@ public sealed class TimeState
         }
     }
 
-    /// <summary>Frames per second the game asks for; -1 leaves it to the platform.</summary>
-    public int TargetFrameRate { get; set; } = -1;
+    /// <summary>The frame rate of every scene that asks for no other.</summary>
+    public const int DefaultTargetFrameRate = 60;
+
+    /// <summary>
+    /// Frames per second the game asks for: <see cref="DefaultTargetFrameRate"/> until changed; 0 runs as fast
+    /// as possible (benchmarks); -1 leaves the pace to the display's vertical sync, which a virtual display
+    /// does not have, so it is never the default.
+    /// </summary>
+    public int TargetFrameRate { get; set; } = DefaultTargetFrameRate;
 
     internal float FixedAccumulator { get; set; }
 

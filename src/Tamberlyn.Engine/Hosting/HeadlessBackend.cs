@@ -49,6 +49,9 @@ public sealed class HeadlessBackend : IBackend
 
     public void PointerUp() => _held = false;
 
+    /// <summary>Scripted steering (the arrow keys or a stick), held until changed.</summary>
+    public Vector2 Steer { get; set; }
+
     /// <summary>A press and release inside the next frame.</summary>
     public void Tap(Vector2 position)
     {
@@ -58,6 +61,7 @@ public sealed class HeadlessBackend : IBackend
 
     public void ReadInput(InputState input)
     {
+        input.Steer += Steer;
         if (_tap)
         {
             _tap = false;

@@ -23,6 +23,12 @@ public sealed class InputState
     /// </summary>
     public float ScrollDelta { get; set; }
 
+    /// <summary>
+    /// Steering held this frame from the arrow keys or a gamepad's left stick: x right, y up, each in −1..1.
+    /// Zero when nothing steers. Backends add to it.
+    /// </summary>
+    public Vector2 Steer { get; set; }
+
     /// <summary>Characters typed this frame, for the focused text field. Backends append to it.</summary>
     public StringBuilder TypedText { get; } = new();
 
@@ -73,6 +79,7 @@ public sealed class InputState
     public void BeginFrame()
     {
         ScrollDelta = _queuedScroll;
+        Steer = Vector2.Zero;
         TypedText.Clear();
         TypedText.Append(_queuedText);
         BackspacePressed = _queuedBackspace;

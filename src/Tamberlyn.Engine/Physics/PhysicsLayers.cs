@@ -17,7 +17,7 @@ public static class PhysicsLayers
     /// <summary>The interface layer: never collides with anything.</summary>
     public const int Interface = 5;
 
-    /// <summary>Fighters' roots and ragdoll bones.</summary>
+    /// <summary>Fighters' ragdoll bones (and roots that take weapon hits).</summary>
     public const int Fighter = 8;
 
     /// <summary>Held and dropped weapons and their tips.</summary>
@@ -28,6 +28,12 @@ public static class PhysicsLayers
 
     /// <summary>Arrows and bombs.</summary>
     public const int Projectile = 11;
+
+    /// <summary>
+    /// The capsule a fighter stands and slides on: it touches scenery, other fighters and projectiles but not
+    /// weapons, so blades land on the bones and a hit never switches off what holds the fighter up.
+    /// </summary>
+    public const int FighterRoot = 12;
 
     public const int LayerCount = 32;
 
@@ -41,7 +47,7 @@ public static class PhysicsLayers
 
     static PhysicsLayers() => ResetToDefaults();
 
-    /// <summary>Restores the game's table: all layers collide, except the interface layer, and effects with fighters.</summary>
+    /// <summary>Restores the game's table: all layers collide, except the interface layer, effects with fighters, and weapons with fighters' roots.</summary>
     public static void ResetToDefaults()
     {
         lock (Gate)
@@ -53,6 +59,8 @@ public static class PhysicsLayers
             }
 
             SetCore(Effect, Fighter, false);
+            SetCore(Effect, FighterRoot, false);
+            SetCore(Weapon, FighterRoot, false);
         }
     }
 

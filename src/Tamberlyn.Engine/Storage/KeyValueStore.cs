@@ -6,7 +6,8 @@ namespace Tamberlyn.Engine.Storage;
 
 /// <summary>
 /// A persistent store of string values kept in one JSON file, rewritten atomically on every change.
-/// An unreadable file is logged, kept aside as <c>&lt;name&gt;.corrupt</c> and replaced by an empty store.
+/// An unreadable file is logged, kept aside under a time-stamped name (see <see cref="UnreadableFiles"/>) and
+/// replaced by an empty store.
 /// </summary>
 public sealed class KeyValueStore
 {
@@ -107,7 +108,7 @@ public sealed class KeyValueStore
     {
         try
         {
-            File.Copy(path, path + ".corrupt", overwrite: true);
+            UnreadableFiles.KeepCopy(path);
             File.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

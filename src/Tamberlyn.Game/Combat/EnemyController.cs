@@ -1,8 +1,13 @@
+using System.Collections;
 using System.Numerics;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Physics;
 using Tamberlyn.Engine.Rendering;
+using Tamberlyn.Engine.Routines;
+using Tamberlyn.Engine.Tweening;
 using Tamberlyn.Game.Foundation;
+using Tamberlyn.Game.Level;
+using Tamberlyn.Game.Services;
 using Tamberlyn.Game.UI;
 
 namespace Tamberlyn.Game.Combat;
@@ -57,11 +62,26 @@ public class EnemyController : Behaviour
 
     public UIHealthbar? Healthbar;
 
+    /// <summary>Every fighter stands on this depth.</summary>
+    public const float FightLine = -2.942f;
+
+    /// <summary>An enemy this close to the player (or closer) joins the camera's framing.</summary>
+    public const float CameraJoinDistance = 7.5f;
+
+    private static readonly WaitForSeconds FlashTime = new(0.15f);
+
     public float HealthPercent => (float)CurrentHealth / MaxHealth;
+
+    /// <summary>The level the player is on (0 before a save is loaded: a fighter shown outside a level).</summary>
+    protected static int CurrentLevel => SaveMgr.SaveData?.CurrentLevel ?? 0;
 
     /// <summary>Size, root collider and body, then the kind's customisation; run when the enemy is made.</summary>
     public virtual void SetupPlayer()
     {
+        Transform.LocalScale = new Vector3(Scale, Scale, Scale);
+        Collider = GetComponent<Collider>();
+        Rb = GetComponent<Rigidbody>();
+        CustomizePlayer();
     }
 
     public virtual void CustomizePlayer()
@@ -69,9 +89,7 @@ public class EnemyController : Behaviour
     }
 
     /// <summary>Places the enemy on the fight line at the spawn point of its area.</summary>
-    public virtual void HandleSpawn(Vector3 pos, SpawnArea area)
-    {
-    }
+    public virtual void HandleSpawn(Vector3 pos, SpawnArea area) => Transform.Position = new Vector3(pos.X, pos.Y, FightLine);
 
     public virtual void SetupAttacks()
     {
@@ -80,14 +98,140 @@ public class EnemyController : Behaviour
     /// <summary>Damage intake; every caller goes through this slot.</summary>
     public virtual void TakeDamage(int amount)
     {
+        if (IsDead)
+        {
+            return;
+        }
+
+        if (GameManager.SuperWeapon)
+        {
+            amount *= 3;
+        }
+
+        SoundMgr.Existing?.PlayOneShot(SoundType.Impact);
+        var gm = GameManager.Existing;
+        // Snapping would round the camera rig to whole metres for the length of the shake: a jump, not a shake.
+        gm?.CameraController?.Transform.TweenShakePosition(0.1f, 0.15f, 1, 90f, snapping: false, fadeOut: false);
+        var text = ObjectPooler.Existing?.SpawnFromPool("DamageText", Vector3.Zero, Quaternion.Identity);
+        if (text?.GetComponent<DamageTextUI>() is { } label)
+        {
+            if (Healthbar is { Target: not null })
+            {
+                label.Show(amount, Healthbar.Transform, false);
+            }
+            else
+            {
+                label.Show(amount, Transform, true);
+            }
+        }
+
+        EffectMgr.Existing?.HapticVibrate(HapticTypes.HeavyImpact);
+        CurrentHealth -= amount;
+        Healthbar?.UpdateFill((float)CurrentHealth / MaxHealth);
+        if (GameObject.ActiveInHierarchy)
+        {
+            StartRoutine(DamageFlash());
+        }
+
+        if (CurrentHealth <= 0)
+        {
+            Death();
+        }
     }
 
     public virtual void Death()
     {
+        IsDead = true;
+        if (Collider is not null)
+        {
+            Collider.Enabled = false;
+        }
+
+        if (Rb is not null)
+        {
+            Rb.Constraints = RigidbodyConstraints.None;
+            if (GameManager.Existing?.PlayerController is { } player)
+            {
+                var away = Transform.Position - player.Transform.Position;
+                if (away.LengthSquared() > 1e-10f)
+                {
+                    Rb.AddForce(150f * Vector3.Normalize(away), ForceMode.Impulse);
+                }
+            }
+        }
+
+        Healthbar?.GameObject.SetActive(false);
+        FightFeedback.EnemyDown(this);
+        OnDeath?.Invoke();
+        GameManager.Existing?.OnEnemyDeath(this);
     }
 
     /// <summary>Joins the camera's framing.</summary>
     public void AddToCamera()
     {
+        GameManager.Existing?.CameraController?.Targets.Add(Transform);
+        AddedToCamera = true;
+    }
+
+    /// <summary>The health bar, scaled to the level (or to the duel), made at the enemy's first frame.</summary>
+    public void SetupHealthbar()
+    {
+        if (GameManager.PvpMode)
+        {
+            GetComponent<EnemyStandard>()?.SetPvPStats();
+        }
+
+        MaxHealth = Mathf.RoundToInt((1f + (CurrentLevel * 0.25f)) * MaxHealth);
+        if (UIPanelDebug.EnemyHealth >= 0)
+        {
+            MaxHealth = UIPanelDebug.EnemyHealth;
+        }
+
+        CurrentHealth = MaxHealth;
+        Healthbar = UIPanelGame.Instance?.CreateHealthbar(Transform, HealthbarOffset);
+        Healthbar?.UpdateFill(1f);
+    }
+
+    public IEnumerator DamageFlash()
+    {
+        if (Renderer is null)
+        {
+            yield break;
+        }
+
+        var material = Renderer.Material;
+        material.EnableKeyword(Material.EmissionKeyword);
+        material.SetColor(Material.EmissionColorProperty, Color.White);
+        yield return FlashTime;
+        material.SetColor(Material.EmissionColorProperty, Color.Black);
+    }
+
+    /// <summary>Made: set up, then armed.</summary>
+    protected override void Awake()
+    {
+        SetupPlayer();
+        SetupAttacks();
+    }
+
+    protected override void Start() => SetupHealthbar();
+
+    /// <summary>Keeps the distance to the player and joins the camera once close enough.</summary>
+    protected override void Update()
+    {
+        if (IsDead || (GameManager.Existing?.InTransition ?? false))
+        {
+            return;
+        }
+
+        if (GameManager.Existing?.PlayerController is not { } player)
+        {
+            return;
+        }
+
+        DistFromPlayer = Vector3.Distance(Transform.Position, player.Transform.Position);
+        if (DistFromPlayer <= CameraJoinDistance && !AddedToCamera)
+        {
+            AddToCamera();
+        }
     }
 }

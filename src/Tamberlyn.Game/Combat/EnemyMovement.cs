@@ -1,9 +1,11 @@
+using System.Collections;
+using System.Numerics;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Physics;
 
 namespace Tamberlyn.Game.Combat;
 
-/// <summary>The melee enemy's walk values. Its behaviour comes with the fight code.</summary>
+/// <summary>Slides a melee enemy's body along the fight line after its walking direction and makes its legs step.</summary>
 public sealed class EnemyMovement : Behaviour
 {
     public EnemyController? EnemyController;
@@ -14,4 +16,29 @@ public sealed class EnemyMovement : Behaviour
     public float Speed = 1f;
 
     public bool IsMoving;
+
+    public void Setup(EnemyController enemyController, Rigidbody[] legs)
+    {
+        EnemyController = enemyController;
+        Legs = legs;
+    }
+
+    /// <summary>The leg stepping, for the life of the object.</summary>
+    public IEnumerator MoveLegs() => LegSteps.Run(Transform, () => Legs, () => IsMoving);
+
+    protected override void Update()
+    {
+        if (EnemyController is null)
+        {
+            return;
+        }
+
+        var p = Transform.Position;
+        var target = new Vector3(p.X + EnemyController.Dir.X, p.Y, p.Z);
+        IsMoving = target.X != p.X;
+        if (IsMoving)
+        {
+            Transform.Position = Vector3.Lerp(p, target, Mathf.Clamp01(Time.DeltaTime * Speed));
+        }
+    }
 }

@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Numerics;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Physics;
 
@@ -19,5 +21,25 @@ public sealed class PlayerMovement : Behaviour
     {
         PlayerController = playerController;
         Legs = legs;
+    }
+
+    /// <summary>The leg stepping, for the life of the object.</summary>
+    public IEnumerator MoveLegs() => LegSteps.Run(Transform, () => Legs, () => IsMoving);
+
+    /// <summary>The slide: towards one unit along the drag's x, eased by <see cref="Speed"/>.</summary>
+    protected override void Update()
+    {
+        if (PlayerController is null)
+        {
+            return;
+        }
+
+        var p = Transform.Position;
+        var target = new Vector3(p.X + PlayerController.Dir.X, p.Y, p.Z);
+        IsMoving = target.X != p.X;
+        if (IsMoving)
+        {
+            Transform.Position = Vector3.Lerp(p, target, Mathf.Clamp01(Time.DeltaTime * Speed));
+        }
     }
 }

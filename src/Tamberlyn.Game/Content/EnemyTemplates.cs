@@ -71,7 +71,10 @@ internal static class EnemyTemplates
         var tipBody = tip.AddComponent<Rigidbody>();
         tipBody.IsKinematic = true;
         tipBody.UseGravity = false;
-        tip.AddComponent<SphereCollider>().Radius = 0.5f;
+        // The enemy's handler hears of a block first: it plays the block (see HitDetector).
+        var tipCollider = tip.AddComponent<SphereCollider>();
+        tipCollider.Radius = 0.5f;
+        tipCollider.ContactPriority = 1;
         var detector = tip.AddComponent<HitDetector>();
         detector.Damage = e.Damage;
         tip.AddComponent<FabrikChain>().Target = follower.Transform;
@@ -179,7 +182,7 @@ internal static class EnemyTemplates
 
     private static GameObject Root(string name, out Rigidbody rb, out CapsuleCollider collider)
     {
-        var root = new GameObject(name) { Tag = "Enemy", Layer = PhysicsLayers.Fighter };
+        var root = new GameObject(name) { Tag = "Enemy", Layer = PhysicsLayers.FighterRoot };
         rb = root.AddComponent<Rigidbody>();
         rb.Mass = RootMass;
         collider = root.AddComponent<CapsuleCollider>();

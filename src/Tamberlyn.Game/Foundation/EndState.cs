@@ -1,5 +1,6 @@
 using System.Collections;
 using Tamberlyn.Engine.Routines;
+using Tamberlyn.Game.Level;
 
 namespace Tamberlyn.Game.Foundation;
 
@@ -14,7 +15,7 @@ public sealed class EndState : State
     public override IEnumerator EnterState()
     {
         yield return Delay;
-        GameStateHooks.OpenPanel(GameStateHooks.LevelWon() ? GamePanel.Win : GamePanel.Lose);
+        GameStateHooks.OpenPanel(GameManager.Instance.LevelWon ? GamePanel.Win : GamePanel.Lose);
     }
 
     public override IEnumerator ExitState()

@@ -1,4 +1,7 @@
 using System.Collections;
+using Tamberlyn.Engine.Core;
+using Tamberlyn.Game.Combat;
+using Tamberlyn.Game.Level;
 
 namespace Tamberlyn.Game.Foundation;
 
@@ -7,8 +10,13 @@ public sealed class GameState : State
 {
     public override IEnumerator EnterState()
     {
-        GameStateHooks.EnablePlayer();
-        GameStateHooks.ShowDrawPanel();
+        // The fighter starts reacting to the drag, and the strip shows.
+        if (GameManager.Existing?.PlayerController is { } player)
+        {
+            player.Enabled = true;
+        }
+
+        LineDraw.Existing?.ShowPanel();
         GameStateHooks.OpenPanel(GamePanel.Game);
         yield return null;
     }

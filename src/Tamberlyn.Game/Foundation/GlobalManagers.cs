@@ -4,9 +4,9 @@ using Tamberlyn.Game.Services;
 namespace Tamberlyn.Game.Foundation;
 
 /// <summary>
-/// The start-up object, kept for the whole process: loads the save, starts the services and the remote
-/// tuning values, and counts the launch. A second one (its scene loaded again) removes itself before doing
-/// anything, so all of this happens once per process.
+/// The start-up object, kept for the whole process: clears what interrupted writes left in the data folder,
+/// loads the save, starts the services and the remote tuning values, and counts the launch. A second one (its
+/// scene loaded again) removes itself before doing anything, so all of this happens once per process.
 /// </summary>
 public sealed class GlobalManagers : Behaviour
 {
@@ -27,6 +27,7 @@ public sealed class GlobalManagers : Behaviour
 
         Instance = this;
         DontDestroyOnLoad(GameObject);
+        StoredFiles.RemoveLeftovers();
         SaveMgr.Load();
         SDKMgr.Init();
         PublisherKit.Initialize();
@@ -48,7 +49,8 @@ public sealed class GlobalManagers : Behaviour
             save.LogLevel = 1;
         }
 
-        save.LaunchCount++;
+        // Held at the top: wrapped round, the next launch would read as the first and reset the running level.
+        save.LaunchCount = Mathf.AddSaturating(save.LaunchCount, 1);
         SaveMgr.Save();
         GrowthAnalytics.CheckRetention();
     }

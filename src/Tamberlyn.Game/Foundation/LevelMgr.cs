@@ -1,4 +1,5 @@
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Game.Level;
 
 namespace Tamberlyn.Game.Foundation;
 
@@ -14,7 +15,7 @@ public sealed class LevelMgr : Singleton<LevelMgr>
     /// </summary>
     public LevelData? GetCurrentLevel()
     {
-        if (GameStateHooks.PvpMode())
+        if (GameManager.PvpMode)
         {
             return PvpArena;
         }

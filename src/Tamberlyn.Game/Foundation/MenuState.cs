@@ -1,5 +1,6 @@
 using System.Collections;
 using Tamberlyn.Engine.Input;
+using Tamberlyn.Game.Level;
 using Tamberlyn.Game.UI;
 
 namespace Tamberlyn.Game.Foundation;
@@ -11,7 +12,7 @@ public sealed class MenuState : State
     {
         GameStateHooks.OpenPanel(GamePanel.Menu);
         GameStateHooks.OpenPanel(GamePanel.Top);
-        GameStateHooks.SetupLevel();
+        GameManager.Instance.SetupLevel();
         yield return null;
     }
 
@@ -24,7 +25,7 @@ public sealed class MenuState : State
     /// <summary>The tap rule: each condition in turn, the first that fails ends the step.</summary>
     public override void UpdateState()
     {
-        if (GameStateHooks.PvpMode())
+        if (GameManager.PvpMode)
         {
             return;
         }

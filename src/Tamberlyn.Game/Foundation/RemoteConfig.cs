@@ -49,7 +49,10 @@ internal static class RemoteConfig
             var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                values[p.Name] = p.Value.Clone();
+                if (NameOf(p) is { } name)
+                {
+                    values[name] = p.Value.Clone();
+                }
             }
 
             return values;
@@ -75,8 +78,31 @@ internal static class RemoteConfig
             return false;
         }
 
-        text = value.GetString() ?? "";
-        return true;
+        try
+        {
+            text = value.GetString() ?? "";
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            // A lone surrogate (half of an emoji) reads as no text at all; it costs this value only.
+            Log.Warning($"Remote value '{name}' is not readable text; '{name}' keeps its value.");
+            return false;
+        }
+    }
+
+    /// <summary>The variable's name, or null (logged) for a name that is no readable text: no field has that name.</summary>
+    private static string? NameOf(JsonProperty property)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            Log.Warning($"A remote value in '{FileName}' has a name that is not readable text; it is ignored.");
+            return null;
+        }
     }
 
     private static void SetFloat(Dictionary<string, JsonElement> values, string name, ref float field)

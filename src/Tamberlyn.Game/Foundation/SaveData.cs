@@ -2,7 +2,9 @@ namespace Tamberlyn.Game.Foundation;
 
 /// <summary>
 /// The player's whole progress, written whole as one JSON object. The field order is the key order of the
-/// file; keys missing from a file keep the defaults below.
+/// file; keys missing from a file keep the defaults below. Counters that only grow (launches, deaths, offers,
+/// wins) are raised with <c>Mathf.AddSaturating</c>, so one at the largest int stays there instead of wrapping.
+/// The name is held to <see cref="Progression.PlayerName"/>'s length wherever it enters.
 /// </summary>
 public sealed class SaveData
 {

@@ -1,6 +1,8 @@
+using System.Text;
 using System.Text.Json;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Storage;
+using Tamberlyn.Game.Progression;
 
 namespace Tamberlyn.Game.Foundation;
 
@@ -76,6 +78,8 @@ public static class SaveMgr
             var data = JsonSerializer.Deserialize(json, SaveJson.Default.SaveData)
                 ?? throw new JsonException("The file holds null instead of a save record.");
             data.FillNulls();
+            SaveSanitizer.Sanitize(data);
+            LimitName(data);
             SaveData = data;
         }
         catch (Exception e)
@@ -97,8 +101,15 @@ public static class SaveMgr
 
         try
         {
-            var json = JsonSerializer.Serialize(SaveData, SaveJson.Default.SaveData);
-            AtomicFile.WriteAllText(FilePath, json);
+            var json = JsonSerializer.SerializeToUtf8Bytes(SaveData, SaveJson.Default.SaveData);
+            if (WhyUnreadable(json) is { } reason)
+            {
+                // Written, it would be set aside at the next launch and all progress start afresh.
+                Log.Error($"Unable to save data!\nException: {reason}; the last good save file is kept.");
+                return;
+            }
+
+            AtomicFile.WriteAllBytes(FilePath, json);
         }
         catch (Exception e)
         {
@@ -113,13 +124,45 @@ public static class SaveMgr
         _filePath = null;
     }
 
-    /// <summary>Keeps a copy of a file that could not be read, so the fresh record does not erase the player's data for good.</summary>
-    private static void KeepUnreadableFile()
+    /// <summary>Why <see cref="LoadJson"/> would refuse <paramref name="json"/>, or null when it reads back.</summary>
+    private static string? WhyUnreadable(byte[] json)
     {
-        var aside = FilePath + ".corrupt";
+        if (json.LongLength > MaxFileBytes)
+        {
+            return $"the record takes {json.LongLength} bytes, more than a save file can ({MaxFileBytes})";
+        }
+
         try
         {
-            File.Copy(FilePath, aside, overwrite: true);
+            _ = JsonSerializer.Deserialize(Encoding.UTF8.GetString(json), SaveJson.Default.SaveData);
+            return null;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            return "the record would not read back (" + e.Message + ")";
+        }
+    }
+
+    /// <summary>A stored name longer than the name field keeps (a hand-edited or runaway one) is cut to that length.</summary>
+    private static void LimitName(SaveData data)
+    {
+        var kept = PlayerName.Limit(data.Name);
+        if (kept.Length != data.Name.Length)
+        {
+            Log.Warning($"The saved name of {data.Name.Length} characters is longer than a name is kept; it reads cut to {kept.Length}.");
+            data.Name = kept;
+        }
+    }
+
+    /// <summary>
+    /// Keeps a copy of a file that could not be read, so the fresh record does not erase the player's data for
+    /// good. Each copy has its own time-stamped name: a second unreadable file does not replace the first one's.
+    /// </summary>
+    private static void KeepUnreadableFile()
+    {
+        try
+        {
+            var aside = UnreadableFiles.KeepCopy(FilePath);
             Log.Warning($"The unreadable save file was kept as '{aside}'.");
         }
         catch (Exception e)

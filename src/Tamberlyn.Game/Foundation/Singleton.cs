@@ -11,6 +11,24 @@ public abstract class Singleton<T> : Behaviour
 {
     private static T? _instance;
 
+    /// <summary>
+    /// The live instance, or one found in the loaded scenes; null when there is none, and none is made. For
+    /// code that also runs outside a level (a fighter shown in the gallery or built by a template test).
+    /// </summary>
+    public static T? Existing
+    {
+        get
+        {
+            if (SceneObjects.IsLive(_instance))
+            {
+                return _instance;
+            }
+
+            _instance = FindObjectOfType<T>();
+            return SceneObjects.IsLive(_instance) ? _instance : null;
+        }
+    }
+
     /// <summary>Never null: made on demand when the scene holds none.</summary>
     public static T Instance
     {

@@ -243,45 +243,20 @@ public static class GalleryScene
             return stage;
         }
 
-        /// <summary>An enemy gets what its set-up would give it: its size, body, colour and weapon in hand.</summary>
+        /// <summary>
+        /// A melee enemy dresses itself when made (size, body, colour, weapon in hand); a bare body gets the
+        /// player's colour and a foil to hold.
+        /// </summary>
         private static void Dress(GameObject go)
         {
-            if (go.GetComponent<EnemyController>() is { } enemy)
+            if (go.GetComponent<EnemyController>() is not null || go.GetComponent<SkinData>() is not { } bare)
             {
-                go.Transform.LocalScale = new Vector3(enemy.Scale);
-            }
-
-            if (go.GetComponent<EnemyStandard>() is not { SkinData: { } skinTemplate, Mesh: { } mesh } melee)
-            {
-                if (go.GetComponent<SkinData>() is { } bare)
-                {
-                    bare.MeshRenderer!.Material.Color = Palette.Hex("#3B82F6");
-                    var foil = ObjectTemplates.Find(ContentNames.WeaponSafetyFoil)!.Instantiate(bare.WeaponSlot);
-                    foil.GetComponent<WeaponData>()!.Rb!.IsKinematic = true;
-                }
-
                 return;
             }
 
-            var skin = Instantiate(skinTemplate, mesh);
-            skin.MeshRenderer!.Material.Color = melee.Color;
-            if (melee.WeaponData is { } weaponTemplate && melee.HitDetector is { } tip)
-            {
-                var weapon = Instantiate(weaponTemplate, skin.WeaponSlot);
-                tip.Transform.SetParent(weapon.Tip, worldPositionStays: false);
-                tip.Transform.LocalPosition = Vector3.Zero;
-                var chain = tip.GetComponent<FabrikChain>()!;
-                foreach (var bone in skin.IKBones)
-                {
-                    chain.AddBone(bone);
-                }
-
-                chain.AddBone(tip.Transform);
-            }
-            else
-            {
-                melee.HitDetector?.GameObject.SetActive(false);
-            }
+            bare.MeshRenderer!.Material.Color = Palette.Hex("#3B82F6");
+            var foil = ObjectTemplates.Find(ContentNames.WeaponSafetyFoil)!.Instantiate(bare.WeaponSlot);
+            foil.GetComponent<WeaponData>()!.Rb!.IsKinematic = true;
         }
 
         private static GameObject WearHat(GameObject hat)

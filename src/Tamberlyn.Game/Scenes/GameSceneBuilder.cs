@@ -24,7 +24,7 @@ internal static class GameSceneBuilder
         yield return 0.5f;
 
         new GameObject(nameof(GameStateMgr)).AddComponent<GameStateMgr>();
-        new GameObject(nameof(MissionController)).AddComponent<MissionController>();
+        new GameObject(nameof(MissionController)).AddComponent<MissionController>().MissionData = DesignData.LoadMissions();
         new GameObject(nameof(SoundMgr)).AddComponent<SoundMgr>();
         new GameObject(nameof(EffectMgr)).AddComponent<EffectMgr>();
         new GameObject(nameof(NotificationMgr)).AddComponent<NotificationMgr>();

@@ -8,6 +8,11 @@ internal static class InterfaceSceneBuilder
 {
     public static void Build()
     {
-        new GameObject(nameof(UIController)).AddComponent<UIController>();
+        // The controller registers the panels under it when it wakes, so they are built first.
+        var root = new GameObject(nameof(UIController));
+        root.SetActive(false);
+        ProgressionPanelsBuilder.Build(root.Transform);
+        root.AddComponent<UIController>();
+        root.SetActive(true);
     }
 }

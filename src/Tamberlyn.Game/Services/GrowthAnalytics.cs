@@ -1,5 +1,5 @@
-using System.Globalization;
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.Storage;
 using Tamberlyn.Game.Services.Desktop;
 
 namespace Tamberlyn.Game.Services;
@@ -42,7 +42,7 @@ public static class GrowthAnalytics
     {
         var clock = Runtime.Current.Clock;
         var stored = GamePrefs.GetString(FirstSessionDateKey);
-        if (stored.Length == 0 || !TryParseStored(stored, out var first))
+        if (stored.Length == 0 || !StoredTime.TryParse(stored, out var first))
         {
             if (stored.Length > 0)
             {
@@ -50,8 +50,16 @@ public static class GrowthAnalytics
                 Log.Warning($"Stored '{FirstSessionDateKey}' '{stored}' does not read as a date; this launch counts as the first.");
             }
 
-            GamePrefs.SetString(FirstSessionDateKey, clock.UtcNow.ToString(CultureInfo.CurrentCulture));
+            // Sound change: stored in the invariant round-trip form, not the system language's, so a change of
+            // language cannot make the date unreadable and restart retention.
+            GamePrefs.SetString(FirstSessionDateKey, StoredTime.Format(clock.UtcNow));
             return;
+        }
+
+        if (!StoredTime.IsCurrentForm(stored))
+        {
+            // Written in the system language by an earlier version: kept as the same moment, in the lasting form.
+            GamePrefs.SetString(FirstSessionDateKey, StoredTime.Format(first));
         }
 
         var hours = (long)Math.Floor((clock.UtcNow - first).TotalHours);
@@ -83,11 +91,4 @@ public static class GrowthAnalytics
     }
 
     private static string? Token(string key) => DeploymentSettings.Current.TokenFor(key);
-
-    private static bool TryParseStored(string text, out DateTime utc)
-    {
-        var ok = DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out var parsed);
-        utc = DateTime.SpecifyKind(parsed, DateTimeKind.Utc);
-        return ok;
-    }
 }

@@ -229,6 +229,9 @@ public sealed class ContactTests
     [InlineData(PhysicsLayers.Interface, PhysicsLayers.Default, false)]
     [InlineData(PhysicsLayers.Interface, PhysicsLayers.Interface, false)]
     [InlineData(PhysicsLayers.Weapon, PhysicsLayers.Fighter, true)]
+    [InlineData(PhysicsLayers.Weapon, PhysicsLayers.FighterRoot, false)]
+    [InlineData(PhysicsLayers.FighterRoot, PhysicsLayers.Default, true)]
+    [InlineData(PhysicsLayers.FighterRoot, PhysicsLayers.Fighter, true)]
     public void The_layer_table_decides_who_touches(int fallingLayer, int groundLayer, bool collides)
     {
         Assert.Equal(collides, PhysicsLayers.Collides(fallingLayer, groundLayer));

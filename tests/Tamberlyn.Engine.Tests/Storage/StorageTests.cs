@@ -43,7 +43,7 @@ public sealed class StorageTests : IDisposable
         var store = KeyValueStore.Open(path);
 
         Assert.Equal(0, store.Count);
-        Assert.Equal(contents, File.ReadAllText(path + ".corrupt"));
+        Assert.Equal(contents, File.ReadAllText(Assert.Single(UnreadableFiles.CopiesOf(path))));
         Assert.True(log.Contains("unreadable"));
         store.SetString("k", "v");
         Assert.Equal("v", KeyValueStore.Open(path).GetString("k"));

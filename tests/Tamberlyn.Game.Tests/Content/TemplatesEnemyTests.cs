@@ -18,7 +18,8 @@ public sealed class TemplatesEnemyTests
     public void A_melee_enemy_carries_its_values_and_the_rig_its_set_up_wires(string name)
     {
         using var world = new TemplatesWorld();
-        var root = TemplatesWorld.Make(name);
+        // The template as designed: the prototype never runs, so nothing is set up on it yet.
+        var root = ObjectTemplates.Find(name)!.Prototype;
         var enemy = root.GetComponent<EnemyStandard>()!;
         var values = EnemyTemplates.Melee.Single(e => e.Name == name);
 
@@ -56,15 +57,14 @@ public sealed class TemplatesEnemyTests
         using var world = new TemplatesWorld();
         var root = TemplatesWorld.Make(name);
         var enemy = root.GetComponent<EnemyStandard>()!;
-        var skin = Component.Instantiate(enemy.SkinData!, enemy.Mesh);
-        if (enemy.WeaponData is { } template)
+        var skin = enemy.Skin!;
+        Assert.Same(skin.Transform.Parent, enemy.Mesh);
+        if (enemy.WeaponData is not null)
         {
-            var weapon = Component.Instantiate(template, skin.WeaponSlot);
-            enemy.HitDetector!.Transform.SetParent(weapon.Tip, worldPositionStays: false);
-            Assert.Same(weapon, enemy.HitDetector.Transform.Parent!.Parent!.GetComponent<WeaponData>());
+            Assert.Same(skin.WeaponSlot, enemy.HitDetector!.Transform.Parent!.Parent!.Parent);
         }
 
-        root.Transform.LocalScale = new Vector3(enemy.Scale);
+        Assert.Equal(new Vector3(enemy.Scale), root.Transform.LocalScale);
         Assert.InRange(TemplatesWorld.Triangles(root, includeInactive: false), 250, 1400);
         var height = skin.MeshRenderer!.Bounds.Size.Y;
         Assert.InRange(height, 1.4f, 3.2f);

@@ -61,6 +61,20 @@ public sealed class ABConfigMgrTests : IDisposable
         Assert.Equal(90f, ABConfigMgr.ABData.duelDelay);
     }
 
+    [Theory]
+    [InlineData("""{"duelPanelLevel":"\uDC00","duelDelay":"30"}""")]
+    [InlineData("""{"\uD800":"1","duelDelay":"30"}""")]
+    public void Text_with_a_lone_surrogate_costs_only_its_own_value_and_the_reminders_still_start(string contents)
+    {
+        File.WriteAllText(RemoteFile, contents);
+
+        ABConfigMgr.Init();
+
+        Assert.Equal((30f, 4), (ABConfigMgr.ABData.duelDelay, ABConfigMgr.ABData.duelPanelLevel));
+        Assert.Contains(_game.Logs, l => l.Contains("not readable text", StringComparison.Ordinal));
+        Assert.Contains(_game.Events, e => e.Name == "scheduledNotificationsEnabled");
+    }
+
     [Fact]
     public void Values_fetched_on_an_earlier_launch_apply_from_the_start_of_the_next_init()
     {

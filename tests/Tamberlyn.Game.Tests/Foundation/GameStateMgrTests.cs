@@ -1,5 +1,8 @@
 using System.Numerics;
+using Tamberlyn.Engine.Core;
+using Tamberlyn.Game.Combat;
 using Tamberlyn.Game.Foundation;
+using Tamberlyn.Game.Level;
 using Tamberlyn.Game.Tests.Support;
 
 namespace Tamberlyn.Game.Tests.Foundation;
@@ -11,17 +14,10 @@ public sealed class GameStateMgrTests : IDisposable
 
     private readonly GameHarness _game = new();
     private readonly List<string> _calls = [];
-    private bool _pvp;
-    private bool _won;
     private GamePanel? _showing;
 
     public GameStateMgrTests()
     {
-        GameStateHooks.PvpMode = () => _pvp;
-        GameStateHooks.LevelWon = () => _won;
-        GameStateHooks.SetupLevel = () => _calls.Add("setup");
-        GameStateHooks.EnablePlayer = () => _calls.Add("player");
-        GameStateHooks.ShowDrawPanel = () => _calls.Add("draw");
         GameStateHooks.OpenPanel = p => _calls.Add("open " + p);
         GameStateHooks.ClosePanel = p => _calls.Add("close " + p);
         GameStateHooks.IsPanelShowing = p => p == _showing;
@@ -33,17 +29,16 @@ public sealed class GameStateMgrTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void A_fresh_scene_has_no_state_and_the_first_transition_takes_one_frame()
+    public void The_level_controller_puts_a_fresh_scene_into_the_menu_which_sets_up_the_level_in_one_frame()
     {
-        Assert.Null(Machine.CurrentState);
-
-        _game.RunInFrame(() => Machine.SetState(GameStateMgr.MenuState));
-
-        Assert.True(Machine.InTransition);
-        Assert.Equal(["open Menu", "open Top", "setup"], _calls);
-        _game.Driver.RunFrames(1);
-        Assert.False(Machine.InTransition);
         Assert.Same(GameStateMgr.MenuState, Machine.CurrentState);
+        Assert.True(Machine.InTransition);
+        Assert.Equal(["open Menu", "open Top"], _calls);
+        Assert.Equal("First", GameManager.Instance.CurrentLevel?.Name);
+
+        _game.Driver.RunFrames(1);
+
+        Assert.False(Machine.InTransition);
     }
 
     [Fact]
@@ -58,7 +53,8 @@ public sealed class GameStateMgrTests : IDisposable
         _game.Driver.RunFrames(1);
         Assert.True(Machine.InTransition);
         Assert.Same(GameStateMgr.GameState, Machine.CurrentState);
-        Assert.Equal(["close Menu", "player", "draw", "open Game"], _calls);
+        Assert.Equal(["close Menu", "open Game"], _calls);
+        Assert.True(EngineObject.FindObjectOfType<LineDraw>()!.Active);
         _game.Driver.RunFrames(1);
         Assert.False(Machine.InTransition);
     }
@@ -66,17 +62,14 @@ public sealed class GameStateMgrTests : IDisposable
     [Fact]
     public void A_request_during_a_transition_is_lost_not_queued()
     {
-        _game.RunInFrame(() =>
-        {
-            Machine.SetState(GameStateMgr.MenuState);
-            Machine.SetState(GameStateMgr.GameState);
-        });
+        // The menu is still being entered in the first frame after the load.
+        Assert.True(Machine.InTransition);
         _game.RunInFrame(() => Machine.SetState(GameStateMgr.GameState));
 
         _game.Driver.RunFrames(5);
 
         Assert.Same(GameStateMgr.MenuState, Machine.CurrentState);
-        Assert.DoesNotContain("player", _calls);
+        Assert.DoesNotContain("open Game", _calls);
     }
 
     [Fact]
@@ -100,7 +93,7 @@ public sealed class GameStateMgrTests : IDisposable
         _game.Driver.RunFrames(2);
 
         Assert.Same(GameStateMgr.GameState, Machine.CurrentState);
-        Assert.Contains("player", _calls);
+        Assert.Contains("open Game", _calls);
     }
 
     [Theory]
@@ -111,7 +104,7 @@ public sealed class GameStateMgrTests : IDisposable
     public void A_tap_in_a_duel_or_over_an_overlay_panel_leaves_the_menu(bool pvp, GamePanel? showing)
     {
         EnterMenu();
-        _pvp = pvp;
+        GameManager.PvpMode = pvp;
         _showing = showing;
 
         _game.Driver.Click(OpenGround);
@@ -141,7 +134,7 @@ public sealed class GameStateMgrTests : IDisposable
         _game.RunInFrame(() => Machine.SetState(GameStateMgr.GameState));
         _game.Driver.RunFrames(2);
         Assert.False(Machine.InTransition);
-        _won = won;
+        GameManager.Instance.LevelWon = won;
         _calls.Clear();
 
         _game.RunInFrame(() => Machine.SetState(GameStateMgr.EndState));
@@ -155,22 +148,19 @@ public sealed class GameStateMgrTests : IDisposable
     }
 
     [Fact]
-    public void A_reloaded_scene_starts_with_no_state_and_enters_the_menu_without_an_exit()
+    public void A_reloaded_scene_starts_a_new_machine_that_enters_the_menu_without_an_exit()
     {
         EnterMenu();
 
         _game.LoadGameScene();
-        Assert.Null(Machine.CurrentState);
-        _game.RunInFrame(() => Machine.SetState(GameStateMgr.MenuState));
 
-        Assert.Equal(["open Menu", "open Top", "setup"], _calls);
+        Assert.Same(GameStateMgr.MenuState, Machine.CurrentState);
+        Assert.Equal(["open Menu", "open Top"], _calls);
     }
 
     private void EnterMenu()
     {
-        _game.RunInFrame(() => Machine.SetState(GameStateMgr.MenuState));
-        _game.Driver.RunFrames(1);
-        Assert.Same(GameStateMgr.MenuState, Machine.CurrentState);
+        _game.Driver.RunUntil(() => Machine.CurrentState == GameStateMgr.MenuState && !Machine.InTransition, maxFrames: 5);
         _calls.Clear();
     }
 }

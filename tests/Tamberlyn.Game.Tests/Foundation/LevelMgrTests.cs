@@ -1,4 +1,5 @@
 using Tamberlyn.Game.Foundation;
+using Tamberlyn.Game.Level;
 using Tamberlyn.Game.Tests.Support;
 
 namespace Tamberlyn.Game.Tests.Foundation;
@@ -48,7 +49,7 @@ public sealed class LevelMgrTests : IDisposable
     {
         var arena = new LevelData { Name = "Arena" };
         LevelMgr.Instance.PvpArena = arena;
-        GameStateHooks.PvpMode = () => true;
+        GameManager.PvpMode = true;
 
         Assert.Same(arena, LevelMgr.Instance.GetCurrentLevel());
     }

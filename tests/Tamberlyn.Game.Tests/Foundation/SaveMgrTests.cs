@@ -3,6 +3,7 @@ using CsCheck;
 using System.Text.Json;
 using Tamberlyn.Engine.Storage;
 using Tamberlyn.Game.Foundation;
+using Tamberlyn.Game.Progression;
 using Tamberlyn.Game.Tests.Support;
 
 namespace Tamberlyn.Game.Tests.Foundation;
@@ -25,7 +26,7 @@ public sealed class SaveMgrTests : IDisposable
         Assert.Equal(_game.SavePath, SaveMgr.FilePath);
         Assert.Equal(DefaultFile, File.ReadAllText(_game.SavePath));
         Assert.Equal("PLAYER", SaveMgr.SaveData.Name);
-        Assert.False(File.Exists(_game.SavePath + ".corrupt"));
+        Assert.Empty(UnreadableFiles.CopiesOf(_game.SavePath));
     }
 
     [Fact]
@@ -89,7 +90,7 @@ public sealed class SaveMgrTests : IDisposable
         Assert.Equal(42, save.Currency);
         Assert.Equal(2, save.Tickets);
         Assert.Equal(WeaponType.Katana, save.CurrentWeapon);
-        Assert.Equal([WeaponType.SafetyFoil], save.UnlockedWeapons);
+        Assert.Equal([WeaponType.SafetyFoil, WeaponType.Katana], save.UnlockedWeapons); // the default list, and the weapon in hand
         Assert.Equal([HatTypes.None], save.UnlockedHats);
         Assert.Equal("PLAYER", save.Name);
         Assert.True(save.Vibrate && save.Sound);
@@ -144,7 +145,7 @@ public sealed class SaveMgrTests : IDisposable
         Assert.Contains("JsonException", _game.Logs[at + 1], StringComparison.Ordinal);
         Assert.Equal(0, SaveMgr.SaveData.LaunchCount);
         Assert.Equal(DefaultFile, File.ReadAllText(_game.SavePath));
-        Assert.Equal(garbage, File.ReadAllBytes(_game.SavePath + ".corrupt"));
+        Assert.Equal(garbage, File.ReadAllBytes(Assert.Single(UnreadableFiles.CopiesOf(_game.SavePath))));
     }
 
     [Fact]
@@ -248,7 +249,7 @@ public sealed class SaveMgrTests : IDisposable
 
         Assert.True(_game.Logs.Contains("Failed to read JSON at filePath: " + _game.SavePath), what);
         Assert.Equal(DefaultFile, File.ReadAllText(_game.SavePath));
-        Assert.Equal(Encoding.UTF8.GetBytes(contents), File.ReadAllBytes(_game.SavePath + ".corrupt"));
+        Assert.Equal(Encoding.UTF8.GetBytes(contents), File.ReadAllBytes(Assert.Single(UnreadableFiles.CopiesOf(_game.SavePath))));
     }
 
     [Fact]
@@ -290,11 +291,11 @@ public sealed class SaveMgrTests : IDisposable
 
         Assert.Contains("Failed to read JSON at filePath: " + _game.SavePath, _game.Logs);
         Assert.Equal(DefaultFile, File.ReadAllText(_game.SavePath));
-        Assert.True(new FileInfo(_game.SavePath + ".corrupt").Length > 50L << 20);
+        Assert.True(new FileInfo(Assert.Single(UnreadableFiles.CopiesOf(_game.SavePath))).Length > 50L << 20);
     }
 
     [Fact]
-    public void A_name_of_10000_characters_saves_and_loads()
+    public void A_name_of_10000_characters_saves_and_loads_cut_to_what_the_name_field_takes()
     {
         SaveMgr.Load();
         var name = string.Concat(Enumerable.Repeat("剑客Player", 1250));
@@ -304,8 +305,80 @@ public sealed class SaveMgrTests : IDisposable
         SaveMgr.Reset();
         SaveMgr.Load();
 
-        Assert.Equal(10_000, SaveMgr.SaveData.Name.Length);
-        Assert.Equal(name, SaveMgr.SaveData.Name);
+        Assert.Equal(PlayerName.MaxLength, SaveMgr.SaveData.Name.Length);
+        Assert.Equal(name[..PlayerName.MaxLength], SaveMgr.SaveData.Name);
+    }
+
+    public static TheoryData<string, string> StoredNames => new()
+    {
+        { "", "" },
+        { " 剑客 \"Zed\" 😀 ", " 剑客 \"Zed\" 😀 " },
+        { new string('x', 16), new string('x', 16) },
+        { new string('x', 17), new string('x', 16) },
+        { string.Concat(Enumerable.Repeat("👍🏽", 17)), string.Concat(Enumerable.Repeat("👍🏽", 16)) },
+        { "e" + new string('\u0301', 100), SaveData.DefaultName },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredNames))]
+    public void A_stored_name_longer_than_a_name_is_kept_is_cut_never_inside_a_character_and_any_other_loads_as_written(string stored, string expected)
+    {
+        File.WriteAllText(_game.SavePath, $$"""{"Currency":7,"Name":{{JsonSerializer.Serialize(stored)}}}""");
+
+        SaveMgr.Load();
+
+        Assert.Equal((7, expected), (SaveMgr.SaveData.Currency, SaveMgr.SaveData.Name));
+    }
+
+    [Theory]
+    [InlineData("😀", "😀")]
+    [InlineData("\\\"", "\"")]
+    public void A_name_of_a_million_emoji_or_escaped_quotes_loads_cut_and_the_next_save_reads_back(string unit, string character)
+    {
+        // Written back escaped as it was, such a name took 9 to 12 MB, which the next launch refused as no save file.
+        File.WriteAllText(_game.SavePath, "{\"Currency\":7,\"Name\":\"" + string.Concat(Enumerable.Repeat(unit, 1_000_000)) + "\"}");
+        SaveMgr.Load();
+        var name = SaveMgr.SaveData.Name;
+
+        SaveMgr.Save();
+        SaveMgr.Reset();
+        SaveMgr.Load();
+
+        Assert.Equal(string.Concat(Enumerable.Repeat(character, PlayerName.MaxLength)), name);
+        Assert.True(new FileInfo(_game.SavePath).Length < 1024);
+        Assert.Equal((7, name), (SaveMgr.SaveData.Currency, SaveMgr.SaveData.Name));
+        Assert.Empty(UnreadableFiles.CopiesOf(_game.SavePath));
+    }
+
+    [Fact]
+    public void The_save_is_written_as_plain_text_with_only_the_escapes_JSON_needs()
+    {
+        SaveMgr.Load();
+        SaveMgr.SaveData.Name = "剑客 \"Zed\" 😀";
+
+        SaveMgr.Save();
+
+        Assert.Contains("\"Name\":\"剑客 \\\"Zed\\\" 😀\",", File.ReadAllText(_game.SavePath), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_record_the_loader_would_refuse_is_not_written_and_the_last_good_file_stays()
+    {
+        SaveMgr.Load();
+        SaveMgr.SaveData.Currency = 5;
+        SaveMgr.Save();
+        var lastGood = File.ReadAllBytes(_game.SavePath);
+
+        // Set past the name field: 9 MB of name is more than a save file may hold.
+        SaveMgr.SaveData.Name = new string('x', 9 << 20);
+        SaveMgr.SaveData.Currency = 6;
+        SaveMgr.Save();
+
+        Assert.Contains(_game.Logs, l => l.StartsWith("Unable to save data!\nException: the record takes", StringComparison.Ordinal));
+        Assert.Equal(lastGood, File.ReadAllBytes(_game.SavePath));
+        SaveMgr.Reset();
+        SaveMgr.Load();
+        Assert.Equal(5, SaveMgr.SaveData.Currency);
     }
 
     [Fact]
@@ -324,7 +397,7 @@ public sealed class SaveMgrTests : IDisposable
             SaveMgr.Reset();
             SaveMgr.Load();
 
-            Assert.Equal(name, SaveMgr.SaveData.Name);
+            Assert.Equal(PlayerName.Limit(name), SaveMgr.SaveData.Name);
         }, iter: 300, threads: 1);
         Assert.DoesNotContain(_game.Logs, l => l.StartsWith("Failed to read JSON", StringComparison.Ordinal));
     }
@@ -343,5 +416,77 @@ public sealed class SaveMgrTests : IDisposable
         Assert.Equal(31, SaveMgr.SaveData.Currency);
         Assert.DoesNotContain(_game.Logs, l => l.StartsWith("Failed to read JSON", StringComparison.Ordinal));
         Assert.Equal(JsonValueKind.Object, JsonDocument.Parse(File.ReadAllText(_game.SavePath)).RootElement.ValueKind);
+    }
+
+    [Fact]
+    public void Two_unreadable_saves_in_a_row_each_keep_their_own_copy()
+    {
+        File.WriteAllText(_game.SavePath, "{\"Currency\":1200,");
+        SaveMgr.Load();
+        _game.Clock.Advance(TimeSpan.FromDays(1));
+        SaveMgr.Reset();
+        File.WriteAllText(_game.SavePath, "{\"Currency\":3400,");
+
+        SaveMgr.Load();
+
+        var copies = UnreadableFiles.CopiesOf(_game.SavePath);
+        Assert.Equal(["{\"Currency\":3400,", "{\"Currency\":1200,"], copies.Select(File.ReadAllText));
+        Assert.Equal("Save_release_v1.Data.20240311-120000-000.corrupt", Path.GetFileName(copies[0]));
+        Assert.Contains($"The unreadable save file was kept as '{copies[0]}'.", _game.Logs);
+    }
+
+    [Theory]
+    [InlineData("""{"CurrentLevel":-99999}""", "CurrentLevel", "0")]
+    [InlineData("""{"Currency":-5}""", "Currency", "0")]
+    [InlineData("""{"LaunchCount":-2}""", "LaunchCount", "0")]
+    [InlineData("""{"Tickets":-1}""", "Tickets", "0")]
+    [InlineData("""{"UnlockProgress":-0.5}""", "UnlockProgress", "0")]
+    [InlineData("""{"CurrentWeapon":9999}""", "CurrentWeapon", "1")]
+    [InlineData("""{"CurrentWeapon":0}""", "CurrentWeapon", "1")]
+    [InlineData("""{"CurrentHat":-3}""", "CurrentHat", "0")]
+    [InlineData("""{"CurrentWeapon":4,"UnlockedWeapons":[1]}""", "UnlockedWeapons", "[1,4]")]
+    [InlineData("""{"CurrentHat":7,"UnlockedHats":[]}""", "UnlockedHats", "[7]")]
+    [InlineData("""{"UnlockedWeapons":[1,9999,0,3]}""", "UnlockedWeapons", "[1,3]")]
+    [InlineData("""{"UnlockedHats":[0,8,-1]}""", "UnlockedHats", "[0]")]
+    [InlineData("""{"CurrentPowerUps":[9,77,-1,0]}""", "CurrentPowerUps", "[9,0]")]
+    [InlineData("""{"PlayerMissionData":[{"Id":4,"Progress":-3,"Claimed":false,"Reward":-100}]}""", "PlayerMissionData", """[{"Id":4,"Progress":0,"Claimed":false,"Reward":0}]""")]
+    public void A_value_no_play_could_write_is_brought_back_to_the_nearest_sound_one_and_logged_once(string contents, string key, string sound)
+    {
+        File.WriteAllText(_game.SavePath, contents);
+
+        SaveMgr.Load();
+        SaveMgr.Save();
+
+        var saved = JsonDocument.Parse(File.ReadAllText(_game.SavePath)).RootElement;
+        Assert.Equal(sound, saved.GetProperty(key).GetRawText());
+        Assert.Single(_game.Logs, l => l.StartsWith("The save's " + key + " ", StringComparison.Ordinal));
+        Assert.Empty(UnreadableFiles.CopiesOf(_game.SavePath));
+    }
+
+    [Fact]
+    public void Every_value_a_real_game_could_write_loads_exactly_as_written()
+    {
+        // Unusual but reachable: levels past the end of the list, more than three tickets (the debug panel), progress
+        // past 1 before the unlock panel resets it, a running section number of 0 before the first launch counted.
+        const string unusual =
+            """{"LaunchCount":2147483647,"CurrentLevel":250,"LogLevel":0,"CurrentSection":40,"Deaths":0,"Attempts":9,"CurrentHealth":0,"CurrentArmor":0,"CurrentPowerUps":[9,9,0,8],"UnlockedWeapons":[1,15,15,2],"PlayerMissionData":[{"Id":0,"Progress":9999,"Claimed":true,"Reward":0}],"CurrentWeapon":15,"UnlockedHats":[0,7],"CurrentHat":7,"CurrentColor":7,"ColorsSwitched":2147483647,"WeaponOffers":3,"HatOffers":0,"Name":"","DuelOffers":0,"DuelWins":12,"Tickets":7,"HealthUpgrade":60,"DamageUpgrade":0,"MoneyUpgrade":1,"Currency":2147483647,"UnlockProgress":1.5,"Vibrate":false,"Sound":true}""";
+        File.WriteAllText(_game.SavePath, unusual);
+
+        SaveMgr.Load();
+        SaveMgr.Save();
+
+        Assert.Equal(unusual, File.ReadAllText(_game.SavePath));
+        Assert.DoesNotContain(_game.Logs, l => l.StartsWith("The save's ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_impossible_level_never_reaches_analytics()
+    {
+        File.WriteAllText(_game.SavePath, """{"LaunchCount":0,"CurrentLevel":-99999,"LogLevel":-7,"Deaths":-1,"Attempts":-2}""");
+
+        _game.LoadGameScene();
+
+        var (_, parameters) = Assert.Single(_game.Events, e => e.Name == "level_complete");
+        Assert.Equal(new Dictionary<string, object?> { ["level"] = 0, ["chapter"] = 0, ["attempt"] = 0, ["deaths"] = 0 }, parameters);
     }
 }

@@ -1,5 +1,6 @@
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Game.Foundation;
+using Tamberlyn.Game.Level;
 using Tamberlyn.Game.Progression;
 using Tamberlyn.Game.Services;
 using Tamberlyn.Game.Tests.Support;
@@ -44,6 +45,33 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(2, SaveMgr.SaveData.LaunchCount);
         Assert.Equal(1, SaveMgr.SaveData.LogLevel);
         Assert.Equal(0, _game.CountEvents("level_complete"));
+    }
+
+    [Fact]
+    public void A_launch_count_at_its_largest_stays_there_and_no_later_launch_counts_as_the_first()
+    {
+        File.WriteAllText(_game.SavePath, """{"LaunchCount":2147483647,"LogLevel":40}""");
+
+        _game.LoadGameScene();
+        _game.Relaunch();
+        _game.LoadGameScene();
+
+        Assert.Equal((int.MaxValue, 40), (SaveMgr.SaveData.LaunchCount, SaveMgr.SaveData.LogLevel));
+        Assert.Equal(0, _game.CountEvents("level_complete"));
+    }
+
+    [Theory]
+    [InlineData("""{ "adverts": { "mediationInitialiseDelaySeconds": 1e39 } }""")]
+    [InlineData("""{ "adverts": { "mediationInitialiseDelaySeconds": 3.4028236e38 } }""")]
+    [InlineData("""{ "debugAccessCode": "\uD800", "attributionTokens": { "d3_retained": "\uDC00" }, "notifications": { "titles": ["\uDC00"] } }""")]
+    public void Bad_deployment_settings_cost_only_their_own_values_and_the_tuning_and_reminders_start(string overrides)
+    {
+        File.WriteAllText(Path.Combine(_game.DataDir, "settings.json"), overrides);
+
+        _game.LoadGameScene();
+        _game.Driver.RunUntil(() => PublisherKit.IsMediationInitialized, what: "the mediation service to initialise");
+
+        Assert.Equal(1, _game.CountEvents("scheduledNotificationsEnabled"));
     }
 
     [Fact]
@@ -92,6 +120,9 @@ public sealed class StartupTests : IDisposable
         _ = NotificationMgr.Instance;
         _ = MissionController.Instance;
         _ = UIController.Instance;
+        _ = GameManager.Instance;
+        _ = ObjectPooler.Instance;
+        _ = DuelMgr.Instance;
 
         Assert.DoesNotContain(_game.Logs, l => l.StartsWith("[Singleton] Missing Instance", StringComparison.Ordinal));
     }

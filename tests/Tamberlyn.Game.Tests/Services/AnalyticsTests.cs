@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tamberlyn.Engine.Storage;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Services;
 using Tamberlyn.Game.Services.Desktop;
@@ -107,7 +108,7 @@ public sealed class AnalyticsTests : IDisposable
     {
         GrowthAnalytics.CheckRetention();
         var first = GamePrefs.GetString(GrowthAnalytics.FirstSessionDateKey);
-        Assert.Equal(_game.Clock.UtcNow, DateTime.Parse(first, CultureInfo.CurrentCulture));
+        Assert.Equal("2024-03-10T12:00:00.0000000Z", first);
         Assert.Empty(AnalyticsLog.ReadAll());
 
         _game.Relaunch();
@@ -137,8 +138,52 @@ public sealed class AnalyticsTests : IDisposable
 
         GrowthAnalytics.CheckRetention();
 
-        Assert.Equal(_game.Clock.UtcNow, DateTime.Parse(GamePrefs.GetString(GrowthAnalytics.FirstSessionDateKey), CultureInfo.CurrentCulture));
+        Assert.Equal(StoredTime.Format(_game.Clock.UtcNow), GamePrefs.GetString(GrowthAnalytics.FirstSessionDateKey));
         Assert.Empty(AnalyticsLog.ReadAll());
         Assert.Contains(_game.Logs, l => l.Contains("does not read as a date", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("de-DE", "en-US")]
+    [InlineData("en-US", "en-GB")] // month and day change places
+    [InlineData("zh-CN", "fr-FR")]
+    [InlineData("th-TH", "de-DE")] // a Buddhist-calendar year
+    public void A_change_of_system_language_between_launches_keeps_the_first_launch_date(string firstLanguage, string laterLanguage)
+    {
+        InCulture(firstLanguage, GrowthAnalytics.CheckRetention);
+
+        _game.Relaunch();
+        _game.Clock.Advance(TimeSpan.FromDays(4));
+        InCulture(laterLanguage, GrowthAnalytics.CheckRetention);
+
+        Assert.Equal(["d3_retained"], Sent(AnalyticsLog.AppAnalytics).Select(e => e.Name));
+        Assert.DoesNotContain(_game.Logs, l => l.Contains("does not read as a date", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_first_launch_date_stored_in_the_system_language_by_an_earlier_version_still_counts_and_is_rewritten_to_last()
+    {
+        var firstLaunch = _game.Clock.UtcNow;
+        InCulture("zh-CN", () => GamePrefs.SetString(GrowthAnalytics.FirstSessionDateKey, firstLaunch.ToString(CultureInfo.CurrentCulture)));
+        _game.Clock.Advance(TimeSpan.FromDays(8));
+
+        InCulture("zh-CN", GrowthAnalytics.CheckRetention);
+
+        Assert.Equal(["d7_retained"], Sent(AnalyticsLog.AppAnalytics).Select(e => e.Name));
+        Assert.Equal(StoredTime.Format(firstLaunch), GamePrefs.GetString(GrowthAnalytics.FirstSessionDateKey));
+    }
+
+    private static void InCulture(string name, Action action)
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(name);
+        try
+        {
+            action();
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
     }
 }

@@ -76,6 +76,8 @@ public sealed class DeploymentSettingsTests : IDisposable
     [InlineData("")]
     [InlineData("""{ "debugAccessCode": "a", "debugAccessCode": "b" }""")]
     [InlineData("""{ "adverts": { "countdownSeconds": 9, "countdownSeconds": 9 } }""")]
+    [InlineData("""{ "\uD800": 1 }""")]
+    [InlineData("""{ "adverts": { "\uDC00loadDelaySeconds": 1 } }""")]
     public void An_unreadable_settings_file_is_logged_and_the_defaults_hold(string text)
     {
         var content = ContentFile(ServiceGame.QuickSettings);
@@ -106,6 +108,41 @@ public sealed class DeploymentSettingsTests : IDisposable
         Assert.Equal(new DeploymentSettings().NotificationTitles, settings.NotificationTitles);
         Assert.Equal(new DeploymentSettings().NotificationBodies, settings.NotificationBodies);
         Assert.True(_game.Lines.Count(l => l.Level == LogLevel.Warning) >= 5);
+    }
+
+    [Theory]
+    [InlineData("1e39")]
+    [InlineData("3.4028236e38")]
+    public void Seconds_too_large_for_a_float_fall_back_to_their_defaults(string seconds)
+    {
+        var path = ContentFile($$"""
+            { "adverts": { "loadDelaySeconds": {{seconds}}, "countdownSeconds": {{seconds}}, "mediationInitialiseDelaySeconds": {{seconds}} } }
+            """);
+
+        var settings = DeploymentSettings.Load(path, overrideFile: null);
+
+        Assert.Equal(new AdvertSimulation(), settings.Adverts);
+        Assert.Equal(3, _game.Lines.Count(l => l.Text.Contains("is not a number of seconds", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_lone_surrogate_in_a_text_costs_only_that_text()
+    {
+        var path = ContentFile("""
+            { "debugAccessCode": "\uD800", "attributionTokens": { "d3_retained": "\uDC00", "d7_retained": "ok1234" },
+              "notifications": { "titles": ["\uD800"], "bodies": ["x\uDC00", "回来吧"] }, "adverts": { "countdownSeconds": 4 } }
+            """);
+
+        var settings = DeploymentSettings.Load(path, overrideFile: null);
+
+        Assert.Equal("", settings.DebugAccessCode);
+        Assert.Null(settings.TokenFor("d3_retained"));
+        Assert.Equal("ok1234", settings.TokenFor("d7_retained"));
+        Assert.Equal(new DeploymentSettings().NotificationTitles, settings.NotificationTitles);
+        Assert.Equal(["回来吧"], settings.NotificationBodies);
+        Assert.Equal(4f, settings.Adverts.CountdownSeconds);
+        Assert.True(_game.Logged("'debugAccessCode' is not readable text"));
+        Assert.True(_game.Logged("d3_retained (malformed)"));
     }
 
     [Fact]

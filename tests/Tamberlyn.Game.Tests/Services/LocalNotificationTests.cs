@@ -1,3 +1,4 @@
+using Tamberlyn.Engine.Storage;
 using Tamberlyn.Game.Services.Desktop;
 using Tamberlyn.Game.Tests.Support;
 
@@ -93,11 +94,54 @@ public sealed class LocalNotificationTests : IDisposable
         Assert.Empty(manager.Displayed);
         Assert.Equal("fresh", Assert.Single(LocalNotificationManager.Open().Pending).Title);
         Assert.Equal(unreadable, _game.Logged("are unreadable"));
-        Assert.Equal(unreadable, File.Exists(path + ".corrupt"));
+        var copies = UnreadableFiles.CopiesOf(path);
+        Assert.Equal(unreadable ? 1 : 0, copies.Count);
         if (unreadable)
         {
-            Assert.Equal(contents, File.ReadAllText(path + ".corrupt"));
+            Assert.Equal(contents, File.ReadAllText(copies[0]));
         }
+    }
+
+    [Theory]
+    [InlineData("""{"channels":[{}]}""", 0, 0)]
+    [InlineData("""{"channels":[null,{"id":"reminder_channel1","name":null,"description":null,"style":null,"privacy":null}]}""", 1, 0)]
+    [InlineData("""{"pending":[{"title":null}]}""", 0, 1)]
+    [InlineData("""{"pending":[{"id":3,"title":null,"body":null,"group":null}],"displayed":[{"id":4,"body":null}]}""", 0, 2)]
+    public void Nulls_in_channels_and_notifications_are_dropped_or_repaired_when_the_file_is_read(string contents, int channels, int notifications)
+    {
+        var path = Path.Combine(_game.Folder, LocalNotificationManager.FileName);
+        File.WriteAllText(path, contents);
+
+        var manager = LocalNotificationManager.Open();
+
+        Assert.Equal(channels, manager.Channels.Count);
+        Assert.All(manager.Channels, c => Assert.All(new[] { c.Id, c.Name, c.Description, c.Style, c.Privacy }, Assert.NotNull));
+        Assert.Equal(notifications, manager.Pending.Count + manager.Displayed.Count);
+        Assert.All(manager.Pending.Concat(manager.Displayed), n => Assert.All(new[] { n.Title, n.Body, n.Group }, Assert.NotNull));
+        Assert.Empty(UnreadableFiles.CopiesOf(path));
+    }
+
+    [Theory]
+    [InlineData("""{"nextId":2147483647}""")]
+    [InlineData("""{"pending":[{"id":1,"title":"old"},{"id":2147483647,"title":"older"}]}""")]
+    [InlineData("""{"nextId":9,"pending":[{"id":2,"title":"old"},{"id":2,"title":"twin"}]}""")]
+    [InlineData("""{"nextId":-7,"pending":[{"id":0,"title":"old"}],"displayed":[{"id":-3,"title":"shown"}]}""")]
+    public void New_reminders_never_reuse_an_identifier_and_never_wrap_round(string contents)
+    {
+        File.WriteAllText(Path.Combine(_game.Folder, LocalNotificationManager.FileName), contents);
+        var manager = LocalNotificationManager.Open();
+        manager.Initialize([Channel]);
+
+        for (var i = 0; i < 3; i++)
+        {
+            Schedule(manager, "new " + i, new DateTime(2025, 3, 1).AddDays(i));
+        }
+
+        var ids = manager.Pending.Concat(manager.Displayed).Select(n => n.Id).ToList();
+        Assert.All(ids, id => Assert.True(id > 0, $"identifier {id}"));
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        var again = LocalNotificationManager.Open();
+        Assert.Equal(ids, again.Pending.Concat(again.Displayed).Select(n => n.Id));
     }
 
     [Fact]

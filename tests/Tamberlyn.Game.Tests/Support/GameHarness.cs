@@ -2,6 +2,7 @@ using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.Storage;
 using Tamberlyn.Game.Foundation;
+using Tamberlyn.Game.Level;
 using Tamberlyn.Game.Scenes;
 using Tamberlyn.Game.Services;
 
@@ -119,6 +120,7 @@ public sealed class GameHarness : IDisposable
         ABConfigMgr.Reset();
         GlobalManagers.Reset();
         GameStateHooks.Reset();
+        GameManager.ResetStatics();
         DesignData.Reset();
         Analytics.Reset();
         PublisherKit.Reset();

@@ -151,8 +151,9 @@ internal sealed partial class DeploymentSettings
     }
 
     /// <summary>
-    /// The JSON object in <paramref name="json"/>, or null for any other value. A key given twice is a
-    /// <see cref="JsonException"/> here: the parsed objects only find it when first read, far from any handler.
+    /// The JSON object in <paramref name="json"/>, or null for any other value. A key given twice, or one that is
+    /// no readable text, is a <see cref="JsonException"/> here: the parsed objects only find it when first read,
+    /// far from any handler.
     /// </summary>
     private static JsonObject? ParseObject(string json)
     {
@@ -164,6 +165,11 @@ internal sealed partial class DeploymentSettings
         catch (ArgumentException e)
         {
             throw new JsonException($"A key appears twice ({e.Message}).", e);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A key holding a lone surrogate cannot be read as text, so no lookup could ever find it.
+            throw new JsonException($"A key is not readable text ({e.Message}).", e);
         }
 
         return node as JsonObject;
@@ -213,14 +219,13 @@ internal sealed partial class DeploymentSettings
         foreach (var name in TokenNames)
         {
             var node = tokens?[name];
-            var token = node is JsonValue v && v.TryGetValue<string>(out var s) ? s : null;
-            if (token is not null && TokenPattern().IsMatch(token))
+            if (TryGetText(node, out var token) && TokenPattern().IsMatch(token))
             {
                 result[name] = token;
             }
             else
             {
-                missing.Add(token is null ? name : $"{name} (malformed)");
+                missing.Add(node is null ? name : $"{name} (malformed)");
             }
         }
 
@@ -240,12 +245,12 @@ internal sealed partial class DeploymentSettings
             return fallback;
         }
 
-        if (node is JsonValue v && v.TryGetValue<string>(out var s))
+        if (TryGetText(node, out var s))
         {
             return s;
         }
 
-        Log.Warning($"Setting '{key}' is not text; using the default.");
+        Log.Warning($"Setting '{key}' is not readable text; using the default.");
         return fallback;
     }
 
@@ -264,7 +269,7 @@ internal sealed partial class DeploymentSettings
         var texts = new List<string>();
         foreach (var item in array)
         {
-            if (item is JsonValue v && v.TryGetValue<string>(out var s) && s.Length > 0)
+            if (TryGetText(item, out var s) && s.Length > 0)
             {
                 texts.Add(s);
             }
@@ -287,7 +292,8 @@ internal sealed partial class DeploymentSettings
             return fallback;
         }
 
-        if (node is JsonValue v && v.TryGetValue<double>(out var d) && double.IsFinite(d) && d >= 0d)
+        // Checked as the float it becomes: 1e39 is a finite double but an infinite float.
+        if (node is JsonValue v && v.TryGetValue<double>(out var d) && float.IsFinite((float)d) && d >= 0d)
         {
             return (float)d;
         }
@@ -311,6 +317,28 @@ internal sealed partial class DeploymentSettings
 
         Log.Warning($"Setting '{key}' is not true or false; using {fallback}.");
         return fallback;
+    }
+
+    /// <summary>
+    /// The text of a JSON string; false for any other value and for a string holding a lone surrogate, which
+    /// the reader refuses to turn into text by throwing.
+    /// </summary>
+    private static bool TryGetText(JsonNode? node, out string text)
+    {
+        text = "";
+        try
+        {
+            if (node is JsonValue v && v.TryGetValue<string>(out var s))
+            {
+                text = s;
+                return true;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+        }
+
+        return false;
     }
 
     [GeneratedRegex("^[a-z0-9]{6}$")]

@@ -8,7 +8,8 @@ namespace Tamberlyn.Game.Services.Desktop;
 /// The desktop local notification service. Channels, pending and displayed notifications live in
 /// <c>notifications.json</c> in the data folder, so reminders scheduled by one run are still there at the next.
 /// A pending notification whose time has come is moved to the displayed list and shown by the game as a toast.
-/// An unreadable file is logged, kept aside as <c>notifications.json.corrupt</c> and replaced by an empty one.
+/// An unreadable file is logged, kept aside under a time-stamped name (<c>notifications.json.&lt;time&gt;.corrupt</c>)
+/// and replaced by an empty one.
 /// </summary>
 internal sealed class LocalNotificationManager
 {
@@ -48,7 +49,7 @@ internal sealed class LocalNotificationManager
         {
             var data = JsonSerializer.Deserialize(File.ReadAllText(path), NotificationStoreJson.Default.NotificationStoreFile)
                 ?? throw new JsonException("the file holds null");
-            Sanitise(data);
+            data.Repair();
             return new LocalNotificationManager(path, data);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
@@ -112,7 +113,7 @@ internal sealed class LocalNotificationManager
     /// <summary>Adds the notification to the pending ones and gives it its identifier.</summary>
     public ScheduledNotification Schedule(ScheduledNotification notification)
     {
-        notification.Id = _data.NextId++;
+        notification.Id = _data.TakeNextId();
         _data.Pending.Add(notification);
         Persist();
         return notification;
@@ -166,23 +167,11 @@ internal sealed class LocalNotificationManager
         return due;
     }
 
-    private static void Sanitise(NotificationStoreFile data)
-    {
-        // Hand-edited files may hold nulls where lists belong; a missing list means an empty one.
-        data.Channels ??= [];
-        data.Pending ??= [];
-        data.Displayed ??= [];
-        data.Pending.RemoveAll(n => n is null);
-        data.Displayed.RemoveAll(n => n is null);
-        var highest = data.Pending.Concat(data.Displayed).Select(n => n.Id).DefaultIfEmpty(0).Max();
-        data.NextId = Math.Max(data.NextId, highest + 1);
-    }
-
     private static void KeepAside(string path)
     {
         try
         {
-            File.Copy(path, path + ".corrupt", overwrite: true);
+            UnreadableFiles.KeepCopy(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -100,7 +100,7 @@ internal sealed class RewardedAdverts
             return;
         }
 
-        WatchedTotal++;
+        WatchedTotal = Mathf.AddSaturating(WatchedTotal, 1);
         KitDataStore.SetInt(WatchedKey, WatchedTotal);
         Log.Info($"Rewarded advert '{placement}' watched; {WatchedTotal} in all.");
         onRewarded(AdUnitId, new AdReward("reward", 1));
