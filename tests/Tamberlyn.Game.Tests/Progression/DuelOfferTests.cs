@@ -1,7 +1,9 @@
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Rendering;
+using Tamberlyn.Game.Content;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Level;
+using Tamberlyn.Game.Tests.Level;
 using Tamberlyn.Game.Tests.Support;
 using Tamberlyn.Game.UI;
 
@@ -92,6 +94,29 @@ public sealed class DuelOfferTests : IDisposable
         Assert.Equal(1, _game.Game.CountEvents("duel_offer_decline"));
         _game.Game.RunInFrame(UIController.ReturnToGame);
         Assert.Equal(1, _game.Game.CountEvents("duel_offer_decline"));
+    }
+
+    [Fact]
+    public void At_the_duel_level_the_run_to_the_next_section_offers_a_duel_and_waits_until_it_is_closed()
+    {
+        using var world = new LevelWorld(
+            LevelWorld.OneLevel(
+                ("Castle_1", [LevelWorld.Enemy(ContentNames.EnemyDummy)]),
+                ("Castle_2", [LevelWorld.Enemy(ContentNames.EnemyDummy)])),
+            // Clearing the section takes the running count to 7, the duel level.
+            save: s => s.LogLevel = 6);
+        world.StartSection();
+        world.ClearSection();
+        world.RunToNextStage();
+
+        world.Game.Driver.RunUntil(() => UIPanelPvPPopup.IsOpen, maxFrames: 60, what: "the offer");
+        Assert.Equal(GameManager.PvpName.ToUpperInvariant(), Panel.EnemyNameText!.Value);
+        world.Game.Driver.RunSeconds(3f);
+        Assert.False(world.Manager.PlayerController!.Enabled);
+
+        world.Game.RunInFrame(UIPanelPvPPopup.Close);
+        world.Game.Driver.RunSeconds(0.5f);
+        Assert.True(world.Manager.PlayerController.Enabled);
     }
 
     /// <summary>An offer as the run to the next section makes it: the opponent drawn, then the event.</summary>

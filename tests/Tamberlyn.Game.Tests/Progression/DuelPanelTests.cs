@@ -141,6 +141,27 @@ public sealed partial class DuelPanelTests : IDisposable
         Assert.False(GameManager.PvpChallenge);
     }
 
+    [Theory]
+    [InlineData(7, 2, true)]
+    [InlineData(8, 2, false)]
+    [InlineData(7, 0, false)]
+    public void At_the_duel_level_a_level_starts_with_the_ticket_badge_when_tickets_are_there(int logLevel, int tickets, bool badge)
+    {
+        _game.Store("EXPIREDTIME", Engine.Storage.StoredTime.Format(_game.Clock.UtcNow.AddMinutes(5)));
+
+        _game.Launch(s =>
+        {
+            s.LogLevel = logLevel;
+            s.Tickets = tickets;
+        });
+
+        Assert.Equal(badge, Panel.NotifyImage!.ActiveSelf);
+        if (badge)
+        {
+            Assert.Equal("2", Panel.NotifyTicketAmount!.Value);
+        }
+    }
+
     public static TheoryData<string, string> TypedNames() => new()
     {
         { new string('剑', 10_000), new string('剑', PlayerName.MaxLength) },

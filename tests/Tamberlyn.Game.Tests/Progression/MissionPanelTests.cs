@@ -69,7 +69,7 @@ public sealed class MissionPanelTests : IDisposable
     public void Closing_clears_the_new_missions_mark_and_the_timer_counts_down_while_open()
     {
         _game.Launch();
-        Assert.True(MissionController.Instance.Refreshed);
+        Assert.True(ProgressionGame.RefreshFlagged);
         _game.Game.RunInFrame(UIPanelMissions.Open);
         _game.Game.Driver.RunFrames(1);
         Assert.Equal("新任务在: 23时 59分", Panel.TimerText!.Value);

@@ -58,6 +58,17 @@ public sealed class ProgressionGame : IDisposable
 
     public static MissionController Missions => MissionController.Instance;
 
+    /// <summary>
+    /// A redraw is flagged: still pending, or already taken by the menu when it opened, which then shows the
+    /// missions badge with its new-missions marker.
+    /// </summary>
+    public static bool RefreshFlagged => Missions.Refreshed || NewMissionsMarkerShows;
+
+    private static bool NewMissionsMarkerShows =>
+        UIPanelMenu.Instance?.MissionsButton is { } button && button.Transform.ChildCount > 0
+        && button.Transform.GetChild(0) is { GameObject.ActiveSelf: true, ChildCount: > 0 } badge
+        && badge.GetChild(0).GameObject.ActiveSelf;
+
     public string PrefsPath => Path.Combine(Game.DataDir, "prefs.json");
 
     /// <summary>Writes the record to disk (as an earlier run left it) and launches the game scene on it.</summary>

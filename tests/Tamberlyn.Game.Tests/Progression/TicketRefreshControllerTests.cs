@@ -84,6 +84,18 @@ public sealed class TicketRefreshControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_due_time_further_off_than_ten_minutes_is_brought_back_to_ten_minutes()
+    {
+        _game.Store(DueKey, StoredTime.Format(_game.Clock.UtcNow.AddDays(3)));
+
+        var timer = Start(s => s.Tickets = 1);
+
+        Assert.Equal(1, ProgressionGame.Save.Tickets);
+        Assert.Equal(_game.Clock.UtcNow.AddMinutes(10), Due());
+        Assert.InRange(timer.TimeLeft, TimeSpan.FromSeconds(598), TimeSpan.FromMinutes(10));
+    }
+
+    [Fact]
     public void The_running_count_refills_every_ten_minutes_of_game_time_until_three()
     {
         var timer = Start(s => s.Tickets = 1);
