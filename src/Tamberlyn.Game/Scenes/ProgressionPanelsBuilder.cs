@@ -142,8 +142,8 @@ internal static class ProgressionPanelsBuilder
         go.Transform.SetParent(parent, worldPositionStays: false);
         go.AddComponent<RectTransform>();
         go.AddComponent<Canvas>().SortOrder = OverlayOrder - 1;
-        // The duels button stands at the right edge, 300 above the middle; the badge sits on its top-left corner.
-        var anchor = PanelKit.Element("Anchor", go.Transform, new Vector2(1f, 0.5f), new Vector2(-226f, 392f), new Vector2(90f));
+        // The duels button stands at the top right, under the settings button; the badge sits on its top-left corner.
+        var anchor = PanelKit.Element("Anchor", go.Transform, new Vector2(1f, 1f), new Vector2(-212f, -338f), new Vector2(90f));
         var badge = PanelKit.Image("Badge", anchor.Transform, Vector2.Zero, new Vector2(84f), new Color(0.9f, 0.2f, 0.2f), Sprite.Circle);
         badge.RaycastTarget = false;
         panel.NotifyTicketAmount = PanelKit.Label("Amount", badge.Transform, "", Vector2.Zero, new Vector2(80f), 48f);
