@@ -135,15 +135,20 @@ internal static class ProgressionPanelsBuilder
         return row;
     }
 
-    /// <summary>The ticket badge sits over the menu's duels button, outside the list's canvas, so it shows while the list is closed.</summary>
+    /// <summary>
+    /// The ticket badge sits on the corner of the menu's duels button, outside the list's canvas, so it shows
+    /// while the list is closed; riding on the button, it goes with the menu.
+    /// </summary>
     private static void TicketBadge(Transform parent, Tamberlyn.UIPanelDuels panel)
     {
+        var duels = parent.GameObject.GetComponentInChildren<Tamberlyn.UIPanelMenu>(includeInactive: true)?.DuelsButton;
         var go = new GameObject("Ticket badge");
-        go.Transform.SetParent(parent, worldPositionStays: false);
-        go.AddComponent<RectTransform>();
-        go.AddComponent<Canvas>().SortOrder = OverlayOrder - 1;
-        // The duels button stands at the top right, under the settings button; the badge sits on its top-left corner.
-        var anchor = PanelKit.Element("Anchor", go.Transform, new Vector2(1f, 1f), new Vector2(-212f, -338f), new Vector2(90f));
+        go.Transform.SetParent(duels?.Transform ?? parent, worldPositionStays: false);
+        go.AddComponent<RectTransform>().Stretch();
+        var canvas = go.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortOrder = OverlayOrder + 1;
+        var anchor = PanelKit.Element("Anchor", go.Transform, new Vector2(0f, 1f), new Vector2(8f, -8f), new Vector2(90f));
         var badge = PanelKit.Image("Badge", anchor.Transform, Vector2.Zero, new Vector2(84f), new Color(0.9f, 0.2f, 0.2f), Sprite.Circle);
         badge.RaycastTarget = false;
         panel.NotifyTicketAmount = PanelKit.Label("Amount", badge.Transform, "", Vector2.Zero, new Vector2(80f), 48f);
