@@ -11,15 +11,16 @@ namespace Tamberlyn.Benchmarks;
 /// <summary>
 /// One steady-state frame of a busy scene on the headless backend: 1,000 objects that each move their
 /// transform in Update, 100 endless tweens of every kind, and 50 routines waiting out a long delay.
-/// Targets: under 0.5 ms and 0 bytes allocated per frame.
+/// Targets: under 0.5 ms and 0 bytes allocated per frame, and within 1.5 × <see cref="BareFrameLoop"/>
+/// (<c>-- measure frame</c>).
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
 public class FrameBenchmark
 {
-    private const int Movers = 1000;
-    private const int Tweens = 100;
-    private const int Waiters = 50;
+    public const int Movers = 1000;
+    public const int Tweens = 100;
+    public const int Waiters = 50;
 
     private GameHost _host = null!;
 

@@ -1,6 +1,14 @@
 using BenchmarkDotNet.Running;
+using Tamberlyn.Benchmarks;
 
-// Run with: dotnet run -c Release --project bench/Tamberlyn.Benchmarks -- --filter '*'
+// BenchmarkDotNet: dotnet run -c Release --project bench/Tamberlyn.Benchmarks -- --filter '*'
+// Ratios to bare counterparts and the game scene's allocations: ... -- measure [physics|frame|game-scene|game-scene-frames|all]
+if (args.Length > 0 && args[0] == "measure")
+{
+    return Measurements.Run(args.Length > 1 ? args[1] : "all", Console.Out);
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;
 
 internal sealed partial class Program;

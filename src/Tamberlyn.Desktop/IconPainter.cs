@@ -110,6 +110,32 @@ internal static class IconPainter
             case SpriteShape.Sword:
                 Sword(Square(r), tint);
                 break;
+            case SpriteShape.Video:
+                Video(Square(r), tint);
+                break;
+            case SpriteShape.Checklist:
+                Checklist(Square(r), tint);
+                break;
+            case SpriteShape.VibrateOff:
+                {
+                    var s = Square(r);
+                    Vibrate(s, tint);
+                    Raylib.DrawLineEx(P(s, 0.12f, 0.12f), P(s, 0.88f, 0.88f), s.Width * 0.1f, tint);
+                    break;
+                }
+
+            case SpriteShape.Shield:
+                Shield(Square(r), tint);
+                break;
+            case SpriteShape.Target:
+                {
+                    var s = Square(r);
+                    var c = P(s, 0.5f, 0.5f);
+                    Raylib.DrawRing(c, s.Width * 0.36f, s.Width * 0.48f, 0, 360, 32, tint);
+                    Raylib.DrawRing(c, s.Width * 0.16f, s.Width * 0.27f, 0, 360, 24, tint);
+                    Raylib.DrawCircleV(c, s.Width * 0.08f, tint);
+                    break;
+                }
         }
     }
 
@@ -226,6 +252,37 @@ internal static class IconPainter
         Raylib.DrawLineEx(P(s, 0.8f, 0.3f), P(s, 0.8f, 0.7f), w, c);
         Raylib.DrawLineEx(P(s, 0.08f, 0.38f), P(s, 0.08f, 0.62f), w, c);
         Raylib.DrawLineEx(P(s, 0.92f, 0.38f), P(s, 0.92f, 0.62f), w, c);
+    }
+
+    private static void Video(Rectangle s, Color c)
+    {
+        RoundedRect(new Rectangle(s.X + (s.Width * 0.06f), s.Y + (s.Height * 0.24f), s.Width * 0.62f, s.Height * 0.52f), c, 0.2f);
+        Raylib.DrawTriangle(P(s, 0.66f, 0.5f), P(s, 0.96f, 0.74f), P(s, 0.96f, 0.26f), c);
+        var hole = new Color((byte)0, (byte)0, (byte)0, (byte)(c.A * 0.45f));
+        Raylib.DrawTriangle(P(s, 0.28f, 0.36f), P(s, 0.28f, 0.64f), P(s, 0.5f, 0.5f), hole);
+    }
+
+    private static void Checklist(Rectangle s, Color c)
+    {
+        RoundedRect(new Rectangle(s.X + (s.Width * 0.16f), s.Y + (s.Height * 0.1f), s.Width * 0.68f, s.Height * 0.84f), c, 0.12f);
+        var ink = new Color((byte)0, (byte)0, (byte)0, (byte)(c.A * 0.5f));
+        RoundedRect(new Rectangle(s.X + (s.Width * 0.36f), s.Y + (s.Height * 0.04f), s.Width * 0.28f, s.Height * 0.12f), ink, 0.3f);
+        for (var i = 0; i < 3; i++)
+        {
+            var y = 0.34f + (i * 0.2f);
+            var w = s.Width * 0.06f;
+            Raylib.DrawLineEx(P(s, 0.26f, y), P(s, 0.32f, y + 0.05f), w, ink);
+            Raylib.DrawLineEx(P(s, 0.31f, y + 0.05f), P(s, 0.4f, y - 0.05f), w, ink);
+            Raylib.DrawLineEx(P(s, 0.46f, y), P(s, 0.74f, y), w, ink);
+        }
+    }
+
+    private static void Shield(Rectangle s, Color c)
+    {
+        Raylib.DrawRectangleRec(new Rectangle(s.X + (s.Width * 0.14f), s.Y + (s.Height * 0.1f), s.Width * 0.72f, s.Height * 0.4f), c);
+        Raylib.DrawTriangle(P(s, 0.14f, 0.49f), P(s, 0.5f, 0.94f), P(s, 0.86f, 0.49f), c);
+        var shine = new Color((byte)255, (byte)255, (byte)255, (byte)(c.A * 0.35f));
+        Raylib.DrawRectangleRec(new Rectangle(s.X + (s.Width * 0.46f), s.Y + (s.Height * 0.16f), s.Width * 0.08f, s.Height * 0.6f), shine);
     }
 
     private static void Ticket(Rectangle r, Color c)

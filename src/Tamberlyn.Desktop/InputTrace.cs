@@ -68,6 +68,11 @@ internal sealed class InputTrace : Behaviour
             o.WriteLine("escape");
         }
 
+        if (input.SpacePressed)
+        {
+            o.WriteLine("space");
+        }
+
         if (input.ScrollDelta != 0f)
         {
             o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scroll {input.ScrollDelta:0.##}"));

@@ -7,7 +7,7 @@ namespace Tamberlyn.Desktop;
 /// <summary>
 /// Turns raylib's input into the engine's: the mouse (or the first touch, where the device reports touches)
 /// as the pointer with the y axis flipped to the engine's bottom-left origin, typed characters, Backspace,
-/// Enter, paste, the wheel, Escape, and steering from the arrow keys and a gamepad's left stick. F11 and F12 belong to the backend (fullscreen, screenshot).
+/// Enter, Space, paste, the wheel, Escape, and steering from the arrow keys and a gamepad's left stick. F11 and F12 belong to the backend (fullscreen, screenshot).
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -44,6 +44,7 @@ internal sealed class RaylibInput
         input.BackspacePressed |= Pressed(KeyboardKey.Backspace);
         input.EnterPressed |= Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
         input.EscapePressed |= Raylib.IsKeyPressed(KeyboardKey.Escape);
+        input.SpacePressed |= Raylib.IsKeyPressed(KeyboardKey.Space);
         for (var n = 1; n <= 10; n++)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F1 + (n - 1)))

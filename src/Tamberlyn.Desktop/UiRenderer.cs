@@ -155,10 +155,35 @@ internal sealed class UiRenderer(UiPainter painter, RenderTargets targets)
 
         // Glyphs fill the font size; any extra line spacing is shared above and below them.
         var inset = (_layout.LineHeight - fontPx) / 2f;
+        var shadow = text.ShadowColor;
+        if (shadow.A > 0f)
+        {
+            var offset = text.ShadowOffset * item.PixelsPerUnit;
+            var shade = RaylibConvert.ToRaylib(shadow, baseColor.A);
+            DrawLines(item, display, runs, inset, new Vector2(offset.X, -offset.Y), shade, baseColor, shadowPass: true);
+        }
+
+        DrawLines(item, display, runs, inset, Vector2.Zero, default, baseColor, shadowPass: false);
+
+        var caret = text.CaretIndex;
+        if (caret >= 0)
+        {
+            var at = _layout.CaretPosition(caret);
+            var p = painter.ToRaylib(new Vector2(item.BottomLeft.X + at.X, item.BottomLeft.Y + at.Y));
+            Raylib.DrawRectangleRec(new Rectangle(p.X, p.Y + inset, MathF.Max(2f, fontPx * 0.06f), fontPx), RaylibConvert.ToRaylib(baseColor));
+        }
+    }
+
+    /// <summary>Draws the laid-out lines run by run, in the runs' colours or, for the shadow, all in one colour.</summary>
+    private void DrawLines(in UIDrawItem item, string display, ReadOnlySpan<TextRun> runs, float inset, Vector2 shift, Color shade,
+        Tamberlyn.Engine.Core.Color baseColor, bool shadowPass)
+    {
+        var measurer = painter.Text;
+        var fontPx = item.Text!.FontSize * item.PixelsPerUnit;
         foreach (ref readonly var line in _layout.Lines)
         {
-            var x = item.BottomLeft.X + line.X;
-            var top = painter.ToRaylib(new Vector2(0f, item.BottomLeft.Y + line.Top)).Y + inset;
+            var x = item.BottomLeft.X + line.X + shift.X;
+            var top = painter.ToRaylib(new Vector2(0f, item.BottomLeft.Y + line.Top)).Y + inset + shift.Y;
             var lineEnd = line.Start + line.Length;
             foreach (ref readonly var run in runs)
             {
@@ -169,17 +194,9 @@ internal sealed class UiRenderer(UiPainter painter, RenderTargets targets)
                     continue;
                 }
 
-                var color = RaylibConvert.ToRaylib(run.Resolve(baseColor));
+                var color = shadowPass ? shade : RaylibConvert.ToRaylib(run.Resolve(baseColor));
                 x = measurer.DrawRun(display.AsSpan(from, to - from), x, top, fontPx, color);
             }
-        }
-
-        var caret = text.CaretIndex;
-        if (caret >= 0)
-        {
-            var at = _layout.CaretPosition(caret);
-            var p = painter.ToRaylib(new Vector2(item.BottomLeft.X + at.X, item.BottomLeft.Y + at.Y));
-            Raylib.DrawRectangleRec(new Rectangle(p.X, p.Y + inset, MathF.Max(2f, fontPx * 0.06f), fontPx), RaylibConvert.ToRaylib(baseColor));
         }
     }
 

@@ -161,4 +161,53 @@ public sealed partial class WindowTests
 
     [GeneratedRegex(@"pointer up (?<at>\d+ \d+) after \d+ frames, moved (?<moved>\d+) px")]
     private static partial Regex PointerUp();
+
+    [Fact]
+    public void The_game_opens_on_the_menu_a_tap_starts_the_fight_with_the_HUD_and_Esc_pauses_and_resumes()
+    {
+        XDisplay.Require();
+        using var tmp = new TempFolder();
+        var shot = tmp.File("fight.png");
+        var data = tmp.File("data");
+
+        // A player a few levels in: the first levels' drawing tutorial would take the menu away.
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "Save_release_v1.Data"), """{"CurrentLevel":2,"LogLevel":3,"LaunchCount":1}""");
+        using var program = DesktopProcess.Start(tmp.Path, "--data-dir", data, "--screenshot", shot);
+        var window = XDisplay.WaitForWindow(program, Bound);
+        Assert.True(program.WaitForOutput("Panel shown: UIPanelMenu", Bound), program.Output);
+        Assert.True(program.WaitForOutput("Panel shown: UIPanelTop", Bound), program.Output);
+        XDisplay.Gap(500);
+
+        // A tap on the level, away from the buttons: held for about 50 ms, as a finger would.
+        XDisplay.Xdo(Bound, "mousemove", "--window", window, "270", "420");
+        XDisplay.Gap();
+        XDisplay.Xdo(Bound, "mousedown", "1");
+        XDisplay.Gap(50);
+        XDisplay.Xdo(Bound, "mouseup", "1");
+        Assert.True(program.WaitForOutput("Panel hidden: UIPanelMenu", Bound), program.Output);
+        Assert.True(program.WaitForOutput("Panel shown: UIPanelGame", Bound), program.Output);
+
+        XDisplay.Xdo(Bound, "windowfocus", "--sync", window);
+        Key("Escape");
+        Assert.True(program.WaitForOutput("Panel shown: UIPanelSettings", Bound), program.Output);
+        Assert.True(program.WaitForOutput("Panel hidden: UIPanelGame", Bound), program.Output);
+        Key("Escape");
+        Assert.True(program.WaitForOutput("Panel hidden: UIPanelSettings", Bound), program.Output);
+        XDisplay.Gap(300);
+        Assert.Equal(2, Occurrences(program.Output, "Panel shown: UIPanelGame"));
+
+        WindowCloser.RequestClose(window);
+        Assert.Equal(0, program.WaitForExit(Bound));
+        Assert.True(PngImage.Load(shot).DistinctColours() > 50);
+    }
+
+    private static void Key(string key)
+    {
+        XDisplay.Xdo(Bound, "keydown", key);
+        XDisplay.Gap(80);
+        XDisplay.Xdo(Bound, "keyup", key);
+    }
+
+    private static int Occurrences(string text, string what) => text.Split('\n').Count(l => l.Contains(what, StringComparison.Ordinal));
 }

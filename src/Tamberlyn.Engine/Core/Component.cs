@@ -20,9 +20,12 @@ public abstract class Component : EngineObject
 
     private GameObject? _gameObject;
 
+    // Kept here as well as on the object: scripts reach for their transform every frame.
+    private Transform? _transform;
+
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
 
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => _transform ?? throw new InvalidOperationException("Component is not attached.");
 
     public string Tag
     {
@@ -52,6 +55,7 @@ public abstract class Component : EngineObject
     internal void Attach(GameObject owner)
     {
         _gameObject = owner;
+        _transform = owner.Transform;
         Name = owner.Name;
         Hooks = HookMasks.Of(GetType());
     }

@@ -46,7 +46,7 @@ public sealed class GameObject : EngineObject
     {
         Name = name;
         Runtime = runtime;
-        Transform = new Transform();
+        Transform = new Transform(runtime.PlacementStamps);
         Transform.Attach(this);
         ComponentList.Add(Transform);
         Scene = runtime.Scenes.SceneForNewObjects;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tamberlyn.Engine.Audio;
 using Tamberlyn.Engine.Input;
 using Tamberlyn.Engine.Routines;
@@ -32,7 +33,7 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>The runtime of the game running on this thread.</summary>
-    public static Runtime Current => _current ?? throw new InvalidOperationException("No game is running on this thread.");
+    public static Runtime Current => _current ?? NoGame();
 
     public static Runtime? CurrentOrNull => _current;
 
@@ -64,9 +65,15 @@ public sealed class Runtime : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
+    internal PlacementStamps PlacementStamps { get; } = new();
+
     internal IReadOnlyList<IEngineSystem> Systems => _systems;
 
     public void MakeCurrent() => _current = this;
+
+    // Out of line, so that Current (behind Time.DeltaTime and every other facade) stays small enough to inline.
+    [DoesNotReturn]
+    private static Runtime NoGame() => throw new InvalidOperationException("No game is running on this thread.");
 
     /// <summary>Releases what the subsystems hold outside managed memory (the physics world).</summary>
     public void Dispose()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tamberlyn.Engine.Core;
 
@@ -14,9 +15,11 @@ public sealed class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
-    private static long _stampCounter;
+    private readonly PlacementStamps _stamps;
     private long _stamp;
     private bool _dirty;
+
+    internal Transform(PlacementStamps stamps) => _stamps = stamps;
 
     public Transform? Parent { get; private set; }
 
@@ -26,7 +29,7 @@ public sealed class Transform : Component
 
     /// <summary>Bumped on every change of this transform or of a parent; lets other systems notice moves cheaply.</summary>
     /// <remarks>
-    /// Every change takes a fresh stamp from one counter, and a transform's version is the newest stamp on
+    /// Every change takes a fresh stamp from its game's counter, and a transform's version is the newest stamp on
     /// its way to the root: a parent that moves twice before anyone reads a placement (when the dirty walk
     /// stops early) still shows on every descendant.
     /// </remarks>
@@ -381,18 +384,23 @@ public sealed class Transform : Component
         }
     }
 
+    // Inlined into every setter: a placement written again before anyone read it stops here.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkDirty()
     {
-        _stamp = Interlocked.Increment(ref _stampCounter);
-        if (_dirty)
+        _stamp = _stamps.Next();
+        if (!_dirty)
         {
-            return;
+            MarkHierarchyDirty();
         }
+    }
 
+    private void MarkHierarchyDirty()
+    {
         _dirty = true;
-        foreach (var child in _children)
+        for (var i = 0; i < _children.Count; i++)
         {
-            child.MarkDirty();
+            _children[i].MarkDirty();
         }
     }
 

@@ -11,6 +11,10 @@ internal sealed class UpdateList(HookMask kind)
     private int _holes;
     private bool _iterating;
 
+    // The pass's position, and the component whose hook removed it from the list while running, for the report if it then throws.
+    private int _cursor;
+    private Component? _removedWhileRunning;
+
     public int Count => _count - _holes;
 
     public void Add(Component c)
@@ -38,6 +42,11 @@ internal sealed class UpdateList(HookMask kind)
             return;
         }
 
+        if (_iterating && slot == _cursor)
+        {
+            _removedWhileRunning = c;
+        }
+
         _items[slot] = null;
         SetSlot(c, -1);
         _holes++;
@@ -52,47 +61,78 @@ internal sealed class UpdateList(HookMask kind)
     {
         _iterating = true;
         var end = _count;
+        _cursor = 0;
         try
         {
-            for (var i = 0; i < end; i++)
+            // One protected region for the pass rather than one per component, which costs the loop
+            // registers: a hook that throws is reported and the pass goes on with the next component.
+            while (_cursor < end)
             {
-                var c = _items[i];
-
-                // Enabled during this frame's hooks: it gets Start first, at the next start point.
-                if (c is null || !c.IsStarted)
-                {
-                    continue;
-                }
-
                 try
                 {
-                    switch (kind)
-                    {
-                        case HookMask.Update:
-                            c.Update();
-                            break;
-                        case HookMask.LateUpdate:
-                            c.LateUpdate();
-                            break;
-                        default:
-                            c.FixedUpdate();
-                            break;
-                    }
+                    RunFromCursor(end);
                 }
                 catch (Exception e)
                 {
-                    Lifecycle.Report(c, kind.ToString(), e);
+                    Lifecycle.Report(_items[_cursor] ?? _removedWhileRunning!, kind.ToString(), e);
+                    _cursor++;
                 }
             }
         }
         finally
         {
             _iterating = false;
+            _removedWhileRunning = null;
             if (_holes > 0)
             {
                 Compact();
             }
         }
+    }
+
+    // One loop per hook, so the choice is not made again for every component. The list is read afresh for
+    // each one, as a hook may add or remove components; those enabled during this frame's hooks get Start
+    // first, at the next start point.
+    private void RunFromCursor(int end)
+    {
+        switch (kind)
+        {
+            case HookMask.Update:
+                for (var i = _cursor; i < end; i++)
+                {
+                    if (_items[i] is { IsStarted: true } c)
+                    {
+                        _cursor = i;
+                        c.Update();
+                    }
+                }
+
+                break;
+            case HookMask.LateUpdate:
+                for (var i = _cursor; i < end; i++)
+                {
+                    if (_items[i] is { IsStarted: true } c)
+                    {
+                        _cursor = i;
+                        c.LateUpdate();
+                    }
+                }
+
+                break;
+            default:
+                for (var i = _cursor; i < end; i++)
+                {
+                    if (_items[i] is { IsStarted: true } c)
+                    {
+                        _cursor = i;
+                        c.FixedUpdate();
+                    }
+                }
+
+                break;
+        }
+
+        _cursor = end;
     }
 
     private void Compact()

@@ -12,6 +12,7 @@ public sealed class InputState
     private bool _queuedBackspace;
     private bool _queuedEnter;
     private bool _queuedEscape;
+    private bool _queuedSpace;
     private int _queuedFunctionKeys;
     private string? _queuedPaste;
 
@@ -37,6 +38,9 @@ public sealed class InputState
     public bool EnterPressed { get; set; }
 
     public bool EscapePressed { get; set; }
+
+    /// <summary>The space bar went down this frame (a text field also receives it as a typed space).</summary>
+    public bool SpacePressed { get; set; }
 
     /// <summary>Function keys F1 to F10 pressed this frame, one bit each (bit n for Fn).</summary>
     public int FunctionKeysPressed { get; set; }
@@ -85,6 +89,7 @@ public sealed class InputState
         BackspacePressed = _queuedBackspace;
         EnterPressed = _queuedEnter;
         EscapePressed = _queuedEscape;
+        SpacePressed = _queuedSpace;
         FunctionKeysPressed = _queuedFunctionKeys;
         PastedText = _queuedPaste;
 
@@ -93,6 +98,7 @@ public sealed class InputState
         _queuedBackspace = false;
         _queuedEnter = false;
         _queuedEscape = false;
+        _queuedSpace = false;
         _queuedFunctionKeys = 0;
         _queuedPaste = null;
     }
@@ -108,6 +114,9 @@ public sealed class InputState
 
     /// <summary>Scripted Escape key for the next frame.</summary>
     public void QueueEscape() => _queuedEscape = true;
+
+    /// <summary>Scripted space bar for the next frame (as a key; queue typing for the character).</summary>
+    public void QueueSpace() => _queuedSpace = true;
 
     /// <summary>Scripted function key Fn for the next frame.</summary>
     public void QueueFunctionKey(int n)

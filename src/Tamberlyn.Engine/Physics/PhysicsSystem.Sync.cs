@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -76,20 +77,11 @@ public sealed partial class PhysicsSystem
             rb.WasActive = body.IsActive;
             if (!rb.IsKinematic)
             {
-                if (t.Version != rb.SyncedVersion)
+                var version = t.Version;
+                if (version != rb.SyncedVersion)
                 {
-                    // Code that writes the pose the body already has (a slide standing still) is no teleport:
-                    // a teleport would wake the body and throw away its contacts.
-                    var written = t.Position;
-                    var turned = t.Rotation;
-                    if (Vector3.DistanceSquared(written, body.Position) > 1e-12f ||
-                        MathF.Abs(Quaternion.Dot(turned, body.Orientation)) < 1f - 1e-7f)
-                    {
-                        body.Position = written;
-                        body.Orientation = turned;
-                    }
-
-                    rb.SyncedVersion = t.Version;
+                    Follow(rb, body, t);
+                    rb.SyncedVersion = version;
                 }
 
                 continue;
@@ -116,6 +108,104 @@ public sealed partial class PhysicsSystem
         }
 
         SortByDepth();
+    }
+
+    /// <summary>
+    /// Puts a dynamic body where code, or a parent moved by code, put its transform; its velocity is kept.
+    /// Writing the pose the body already has (a slide standing still) is no teleport: that would wake the
+    /// body and throw away its contacts.
+    /// </summary>
+    private void Follow(Rigidbody rb, JBody body, Transform t)
+    {
+        var position = t.Position;
+        var rotation = t.Rotation;
+        var moved = Vector3.DistanceSquared(position, body.Position) > 1e-12f;
+        var turned = MathF.Abs(Quaternion.Dot(rotation, body.Orientation)) < 1f - 1e-7f;
+        if (!turned)
+        {
+            if (!moved)
+            {
+                return;
+            }
+
+            if (body.IsActive)
+            {
+                Shift(rb, body, position);
+            }
+            else
+            {
+                body.Position = position;
+            }
+
+            return;
+        }
+
+        // Each of Jitter's pose setters re-inserts the body into the collision tree: place it once.
+        if (moved)
+        {
+            body.Data.Orientation = rotation;
+            body.Position = position;
+        }
+        else
+        {
+            body.Orientation = rotation;
+        }
+    }
+
+    /// <summary>
+    /// Jitter's position setter for an awake body, less its re-insert into the collision tree. A fighter's
+    /// slide moves all its bones every step, and re-inserting each of them cost a quarter of the step. The
+    /// tree re-inserts moved bodies itself at the end of the step (with room to move); before that it only
+    /// has to know now of a body that the shape reaches for the first time, or the pair would touch a step late.
+    /// </summary>
+    private void Shift(Rigidbody rb, JBody body, JVector position)
+    {
+        body.Data.Position = position;
+        body.ClearContactCache();
+        body.SetActivationState(true);
+        var tree = _world.DynamicTree;
+        for (var i = 0; i < rb.Colliders.Count; i++)
+        {
+            if (rb.Colliders[i].Shape is not { } shape || !ReferenceEquals(shape.RigidBody, body))
+            {
+                continue;
+            }
+
+            shape.UpdateWorldBoundingBox();
+            var room = tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox;
+            if (!room.Contains(shape.WorldBoundingBox) && ReachesNewNeighbour(tree, body, shape.WorldBoundingBox, room))
+            {
+                tree.Update(shape);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether <paramref name="box"/> overlaps a shape whose room in the tree does not overlap <paramref name="room"/>,
+    /// the room the moved shape had: the tree pairs shapes whose rooms overlap, so that pair does not exist yet.
+    /// </summary>
+    private bool ReachesNewNeighbour(DynamicTree tree, JBody body, in JBoundingBox box, in TreeBox room)
+    {
+        _queryHits.Clear();
+        tree.Query(_queryHits, box);
+        var nodes = tree.Nodes;
+        var found = false;
+        foreach (var proxy in _queryHits)
+        {
+            if (proxy is RigidBodyShape other && ReferenceEquals(other.RigidBody, body))
+            {
+                continue;
+            }
+
+            if (nodes[proxy.NodePtr].ExpandedBox.Disjoint(room))
+            {
+                found = true;
+                break;
+            }
+        }
+
+        _queryHits.Clear();
+        return found;
     }
 
     /// <summary>Writes the poses of the dynamic bodies that moved into their transforms, parents before children.</summary>

@@ -142,7 +142,34 @@ public sealed class RoutineScheduler
             }
         }
 
-        _running.RemoveAll(static r => r.IsDone);
+        RemoveDone();
+    }
+
+    /// <summary>Drops the finished routines, keeping the order of the rest; most passes end none and write nothing.</summary>
+    private void RemoveDone()
+    {
+        var count = _running.Count;
+        var write = 0;
+        for (var read = 0; read < count; read++)
+        {
+            var r = _running[read];
+            if (r.IsDone)
+            {
+                continue;
+            }
+
+            if (write != read)
+            {
+                _running[write] = r;
+            }
+
+            write++;
+        }
+
+        if (write < count)
+        {
+            _running.RemoveRange(write, count - write);
+        }
     }
 
     private bool Due(Routine r) => r.Wait switch

@@ -221,7 +221,7 @@ public abstract class Tween
 
         if (!complete || IsTargetGone)
         {
-            _state = TweenState.Killed;
+            End(TweenState.Killed);
             return;
         }
 
@@ -235,7 +235,10 @@ public abstract class Tween
         Finish(IsBackward(lastPass) ? 0f : 1f);
     }
 
-    internal void KillSilently() => _state = TweenState.Killed;
+    internal void KillSilently() => End(TweenState.Killed);
+
+    /// <summary>Active, without looking at the target: for the runner, which has just looked.</summary>
+    internal bool IsRunning => _state == TweenState.Active;
 
     /// <summary>Advances the tween by one frame's time; called by the runner only.</summary>
     internal void Step(float deltaTime)
@@ -391,7 +394,7 @@ public abstract class Tween
             _finishing = false;
         }
 
-        _state = TweenState.Complete;
+        End(TweenState.Complete);
         if (_onComplete is { } complete)
         {
             try
@@ -405,9 +408,16 @@ public abstract class Tween
         }
     }
 
+    /// <summary>Leaves the active state, and tells the runner it has a tween to drop.</summary>
+    private void End(TweenState state)
+    {
+        _state = state;
+        _runner.TweenEnded();
+    }
+
     private void Fail(string what, Exception e)
     {
-        _state = TweenState.Killed;
+        End(TweenState.Killed);
         Log.Error($"Tween ({Describe()}) {what}: {e}");
     }
 }

@@ -11,6 +11,9 @@ public sealed class TweenRunner
     private readonly Runtime _runtime;
     private readonly List<Tween> _tweens = new(128);
 
+    // Set when a tween ended (or its target went) since the list was last compacted: most frames none did.
+    private bool _ended;
+
     internal TweenRunner(Runtime runtime) => _runtime = runtime;
 
     /// <summary>The easing new tweens get until they choose their own (<see cref="Ease.OutQuad"/>).</summary>
@@ -89,6 +92,8 @@ public sealed class TweenRunner
 
     internal void Add(Tween tween) => _tweens.Add(tween);
 
+    internal void TweenEnded() => _ended = true;
+
     internal void Update()
     {
         var time = _runtime.Time;
@@ -107,7 +112,7 @@ public sealed class TweenRunner
                 continue;
             }
 
-            if (!t.IsActive)
+            if (!t.IsRunning)
             {
                 continue;
             }
@@ -115,7 +120,10 @@ public sealed class TweenRunner
             t.Step(t.IgnoresTimeScale ? unscaled : scaled);
         }
 
-        Compact();
+        if (_ended)
+        {
+            Compact();
+        }
     }
 
     private static bool BelongsTo(EngineObject? tweenTarget, EngineObject target) =>
@@ -125,15 +133,24 @@ public sealed class TweenRunner
 
     private void Compact()
     {
+        _ended = false;
         var write = 0;
         var count = _tweens.Count;
         for (var read = 0; read < count; read++)
         {
             var t = _tweens[read];
-            if (t.IsActive)
+            if (!t.IsActive)
             {
-                _tweens[write++] = t;
+                continue;
             }
+
+            // Only a tween that has to move is written back: most frames nothing ends.
+            if (write != read)
+            {
+                _tweens[write] = t;
+            }
+
+            write++;
         }
 
         if (write < count)

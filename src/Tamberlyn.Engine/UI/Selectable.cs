@@ -5,7 +5,7 @@ namespace Tamberlyn.Engine.UI;
 
 /// <summary>
 /// Base of the elements the pointer works (buttons, fields, sliders). It tints its face graphic while
-/// pressed or inert. It is interactable when <see cref="Interactable"/> is on, it is enabled and active,
+/// the pointer is over it, while pressed or inert. It is interactable when <see cref="Interactable"/> is on, it is enabled and active,
 /// and no <see cref="CanvasGroup"/> above it has interaction switched off.
 /// </summary>
 public abstract class Selectable : Behaviour
@@ -42,6 +42,9 @@ public abstract class Selectable : Behaviour
     /// <summary>Tint of the face at rest.</summary>
     public Color NormalColor { get; set; } = Color.White;
 
+    /// <summary>Tint of the face while the pointer rests over it (a mouse hovering; above 1 brightens).</summary>
+    public Color HighlightedColor { get; set; } = new(1.12f, 1.12f, 1.12f);
+
     /// <summary>Tint of the face while the pointer holds it down.</summary>
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
 
@@ -50,6 +53,9 @@ public abstract class Selectable : Behaviour
 
     /// <summary>True while a press that began on this element is held and may still become a click.</summary>
     public bool IsPressed { get; internal set; }
+
+    /// <summary>True while the pointer is over this element (it is the topmost element there), held or not.</summary>
+    public bool IsHighlighted { get; internal set; }
 
     /// <summary>Whether the pointer can work this element now.</summary>
     public bool IsInteractable()
@@ -86,6 +92,7 @@ public abstract class Selectable : Behaviour
     protected internal override void OnDisable()
     {
         IsPressed = false;
+        IsHighlighted = false;
         var target = TargetGraphic;
         if (target is not null)
         {
@@ -103,7 +110,10 @@ public abstract class Selectable : Behaviour
             return;
         }
 
-        target.Tint = !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+        target.Tint = !IsInteractable() ? DisabledColor
+            : IsPressed ? PressedColor
+            : IsHighlighted ? HighlightedColor
+            : NormalColor;
     }
 
     /// <summary>The pointer went down on this element.</summary>

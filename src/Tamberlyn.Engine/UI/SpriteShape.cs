@@ -58,4 +58,18 @@ public enum SpriteShape
     Ticket,
 
     Sword,
+
+    /// <summary>A film camera with a play mark (watch an advert).</summary>
+    Video,
+
+    /// <summary>A clipboard with ticked lines (missions).</summary>
+    Checklist,
+
+    /// <summary>A phone with a stroke through it (vibration off).</summary>
+    VibrateOff,
+
+    Shield,
+
+    /// <summary>A target of rings (enemies to defeat).</summary>
+    Target,
 }

@@ -75,6 +75,12 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>Colour of a copy drawn behind the text at <see cref="ShadowOffset"/> (a drop shadow); clear draws none.</summary>
+    public Core.Color ShadowColor { get; set; } = Core.Color.Clear;
+
+    /// <summary>Where the shadow sits relative to the text, in canvas units (y up: negative is below).</summary>
+    public System.Numerics.Vector2 ShadowOffset { get; set; } = new(0f, -4f);
+
     /// <summary>Labels let clicks through by default (a button's caption must not hide the button).</summary>
     public override bool RaycastTarget { get; set; }
 

@@ -21,6 +21,7 @@ public sealed class UISystem : IEngineSystem
     private readonly List<Selectable> _selectables = [];
     private readonly List<ScrollRect> _scrollRects = [];
     private Selectable? _pressed;
+    private Selectable? _hovered;
     private IDragTarget? _dragTarget;
     private bool _dragging;
     private bool _eligibleForClick;
@@ -36,6 +37,9 @@ public sealed class UISystem : IEngineSystem
 
     /// <summary>The text field that takes typing now, if any.</summary>
     public InputField? FocusedField { get; private set; }
+
+    /// <summary>The element the pointer is over (the topmost hit's nearest selectable), if any.</summary>
+    public Selectable? HoveredElement => _hovered;
 
     /// <summary>The element a held press began on, while it may still become a click.</summary>
     public Selectable? PressedElement => _pressed;
@@ -85,6 +89,7 @@ public sealed class UISystem : IEngineSystem
         Refresh();
         var input = _runtime.Input;
         var pointer = input.Pointer;
+        Hover(pointer.Position);
         if (pointer.WentDown)
         {
             PointerDown(pointer.Position);
@@ -148,6 +153,11 @@ public sealed class UISystem : IEngineSystem
     internal void Unregister(Selectable selectable)
     {
         _selectables.Remove(selectable);
+        if (ReferenceEquals(_hovered, selectable))
+        {
+            _hovered = null;
+        }
+
         if (ReferenceEquals(_pressed, selectable))
         {
             _pressed = null;
@@ -199,6 +209,27 @@ public sealed class UISystem : IEngineSystem
         if (ReferenceEquals(FocusedField, field))
         {
             FocusedField = null;
+        }
+    }
+
+    /// <summary>Marks the selectable under the pointer as highlighted (and the one it left as not).</summary>
+    private void Hover(Vector2 position)
+    {
+        var over = RaycastTopmost(position, out var hit) ? Find<Selectable>(hit.GameObject.Transform) : null;
+        if (ReferenceEquals(over, _hovered))
+        {
+            return;
+        }
+
+        if (_hovered is not null)
+        {
+            _hovered.IsHighlighted = false;
+        }
+
+        _hovered = over;
+        if (over is not null)
+        {
+            over.IsHighlighted = true;
         }
     }
 

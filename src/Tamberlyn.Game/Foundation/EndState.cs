@@ -15,7 +15,14 @@ public sealed class EndState : State
     public override IEnumerator EnterState()
     {
         yield return Delay;
-        GameStateHooks.OpenPanel(GameManager.Instance.LevelWon ? GamePanel.Win : GamePanel.Lose);
+        if (GameManager.Instance.LevelWon)
+        {
+            UIPanelWin.Open();
+        }
+        else
+        {
+            UIPanelLose.Open();
+        }
     }
 
     public override IEnumerator ExitState()

@@ -17,13 +17,13 @@ public sealed class GameState : State
         }
 
         LineDraw.Existing?.ShowPanel();
-        GameStateHooks.OpenPanel(GamePanel.Game);
+        UIPanelGame.Open();
         yield return null;
     }
 
     public override IEnumerator ExitState()
     {
-        GameStateHooks.ClosePanel(GamePanel.Game);
+        UIPanelGame.Close();
         yield return null;
     }
 

@@ -10,15 +10,15 @@ public sealed class MenuState : State
 {
     public override IEnumerator EnterState()
     {
-        GameStateHooks.OpenPanel(GamePanel.Menu);
-        GameStateHooks.OpenPanel(GamePanel.Top);
+        UIPanelMenu.Open();
+        UIPanelTop.Open();
         GameManager.Instance.SetupLevel();
         yield return null;
     }
 
     public override IEnumerator ExitState()
     {
-        GameStateHooks.ClosePanel(GamePanel.Menu);
+        UIPanelMenu.Close();
         yield return null;
     }
 
@@ -40,9 +40,7 @@ public sealed class MenuState : State
             return;
         }
 
-        if (GameStateHooks.IsPanelShowing(GamePanel.Customize)
-            || GameStateHooks.IsPanelShowing(GamePanel.Duels)
-            || GameStateHooks.IsPanelShowing(GamePanel.Missions))
+        if (UIPanelCustomize.IsOpen || UIPanelDuels.IsOpen || UIPanelMissions.IsOpen)
         {
             return;
         }

@@ -18,15 +18,28 @@ internal static class DueTimes
         return GamePrefs.GetString(key);
     }
 
-    /// <summary>The due time a stored text gives (UTC); one that does not read counts as missing, so as long past.</summary>
-    public static DateTime Parse(string text, string key)
+    /// <summary>
+    /// The due time a stored text gives (UTC); one that does not read counts as missing, so as long past. A due
+    /// time further off than one whole period can only come from a clock that was set back (or an edited
+    /// file); it would hold the timer for as long, so it is brought back to one period from now and stored.
+    /// </summary>
+    public static DateTime Parse(string text, string key, TimeSpan period)
     {
-        if (StoredTime.TryParse(text, Runtime.Current.Clock, out var utc))
+        var clock = Runtime.Current.Clock;
+        if (!StoredTime.TryParse(text, clock, out var utc))
         {
-            return utc;
+            Log.Warning($"Stored '{key}' does not read as a date and time; it counts as long past.");
+            return DateTime.MinValue;
         }
 
-        Log.Warning($"Stored '{key}' '{text}' does not read as a date and time; it counts as long past.");
-        return DateTime.MinValue;
+        var latest = clock.UtcNow + period;
+        if (utc > latest)
+        {
+            Log.Warning($"Stored '{key}' {text} is further off than {period}; it is due {period} from now.");
+            GamePrefs.SetString(key, StoredTime.Format(latest));
+            return latest;
+        }
+
+        return utc;
     }
 }

@@ -155,7 +155,7 @@ public sealed class MissionController : Singleton<MissionController>
     /// <summary>Reads the stored expiry and redraws at once when it has passed (or was never stored, or does not read).</summary>
     public void CheckTimePassed()
     {
-        _missionTimeExpire = DueTimes.Parse(GetTimeStamp(TimeStamp.MISSIONEXPIREDTIME), TimeStamp.MISSIONEXPIREDTIME.ToString());
+        _missionTimeExpire = DueTimes.Parse(GetTimeStamp(TimeStamp.MISSIONEXPIREDTIME), TimeStamp.MISSIONEXPIREDTIME.ToString(), MissionPeriod);
         UpdateRemainTime();
         if (_missionTimeExpire < Runtime.Current.Clock.UtcNow)
         {

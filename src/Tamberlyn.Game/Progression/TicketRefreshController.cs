@@ -67,7 +67,7 @@ public sealed class TicketRefreshController : Behaviour
     /// <summary>Reads the stored due time and refills at once when it has passed (or was never stored, or does not read).</summary>
     public void CheckTimePassed()
     {
-        _missionTimeExpire = DueTimes.Parse(GetTimeStamp(TimeStamp.EXPIREDTIME), TimeStamp.EXPIREDTIME.ToString());
+        _missionTimeExpire = DueTimes.Parse(GetTimeStamp(TimeStamp.EXPIREDTIME), TimeStamp.EXPIREDTIME.ToString(), RefillPeriod);
         UpdateRemainTime();
         if (_missionTimeExpire < Runtime.Current.Clock.UtcNow)
         {

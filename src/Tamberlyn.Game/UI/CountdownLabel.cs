@@ -11,15 +11,15 @@ namespace Tamberlyn.Game.UI;
 public sealed class CountdownLabel(CountdownLabel.Forms forms)
 {
     /// <summary>The missions panel's next draw.</summary>
-    public static readonly Forms MissionForms = new("新任务在: {0}时 {1}分", "新任务在: {0}分 {1}秒", "新任务在: {0}秒");
+    public static readonly Forms MissionForms = new("新任务在: ");
 
     /// <summary>The duel list's next ticket.</summary>
-    public static readonly Forms TicketForms = new("门票补充: {0}时 {1}分", "门票补充: {0}分 {1}秒", "门票补充: {0}秒");
+    public static readonly Forms TicketForms = new("门票补充: ");
 
     private (int Form, int A, int B) _shown = (-1, 0, 0);
 
-    /// <summary>The three composite formats, each with one or two numbers.</summary>
-    public sealed record Forms(string HoursMinutes, string MinutesSeconds, string Seconds);
+    /// <summary>What comes before the time, and the units after its numbers.</summary>
+    public sealed record Forms(string Prefix, string Hours = "时", string Minutes = "分", string Seconds = "秒");
 
     /// <summary>The text for <paramref name="left"/>. Whole hours count, so a day or more still reads in hours.</summary>
     public string Format(TimeSpan left)
@@ -56,10 +56,11 @@ public sealed class CountdownLabel(CountdownLabel.Forms forms)
         return left.Minutes >= 2 ? (1, left.Minutes, left.Seconds) : (2, left.Seconds, 0);
     }
 
+    /// <summary>One string per change and nothing else: the numbers are written straight into it.</summary>
     private string Compose(int form, int a, int b) => form switch
     {
-        0 => string.Format(CultureInfo.InvariantCulture, forms.HoursMinutes, a, b),
-        1 => string.Format(CultureInfo.InvariantCulture, forms.MinutesSeconds, a, b),
-        _ => string.Format(CultureInfo.InvariantCulture, forms.Seconds, a),
+        0 => string.Create(CultureInfo.InvariantCulture, $"{forms.Prefix}{a}{forms.Hours} {b}{forms.Minutes}"),
+        1 => string.Create(CultureInfo.InvariantCulture, $"{forms.Prefix}{a}{forms.Minutes} {b}{forms.Seconds}"),
+        _ => string.Create(CultureInfo.InvariantCulture, $"{forms.Prefix}{a}{forms.Seconds}"),
     };
 }

@@ -1,4 +1,4 @@
-namespace Tamberlyn.Game.UI;
+namespace Tamberlyn;
 
 /// <summary>What the controller knows of a panel: it initialises it once per scene and can open and close it.</summary>
 public interface IUIPanel

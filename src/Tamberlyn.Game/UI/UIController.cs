@@ -3,7 +3,7 @@ using Tamberlyn.Engine.Input;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Game.Foundation;
 
-namespace Tamberlyn.Game.UI;
+namespace Tamberlyn;
 
 /// <summary>
 /// Finds every panel under its object when the game scene is created and initialises them in hierarchy

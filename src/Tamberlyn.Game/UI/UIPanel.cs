@@ -2,7 +2,7 @@ using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Game.Foundation;
 
-namespace Tamberlyn.Game.UI;
+namespace Tamberlyn;
 
 /// <summary>
 /// The base of every panel: a scene object with its own canvas, shown by enabling the canvas and hidden by
@@ -12,6 +12,10 @@ namespace Tamberlyn.Game.UI;
 public abstract class UIPanel<T> : Behaviour, IUIPanel
     where T : UIPanel<T>
 {
+    // Testers and the window tests follow the screens through these lines of the log.
+    private static readonly string ShownLine = "Panel shown: " + typeof(T).Name;
+    private static readonly string HiddenLine = "Panel hidden: " + typeof(T).Name;
+
     private static T? _Instance;
     private static Canvas? Canvas;
 
@@ -68,6 +72,11 @@ public abstract class UIPanel<T> : Behaviour, IUIPanel
     {
         if (CurrentCanvas() is { } canvas)
         {
+            if (!canvas.Enabled)
+            {
+                Log.Info(ShownLine);
+            }
+
             canvas.Enabled = true;
         }
 
@@ -80,6 +89,11 @@ public abstract class UIPanel<T> : Behaviour, IUIPanel
         OnClose();
         if (CurrentCanvas() is { } canvas)
         {
+            if (canvas.Enabled)
+            {
+                Log.Info(HiddenLine);
+            }
+
             canvas.Enabled = false;
         }
     }

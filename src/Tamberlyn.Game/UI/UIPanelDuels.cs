@@ -63,9 +63,10 @@ public sealed class UIPanelDuels : UIPanel<UIPanelDuels>
         }
     }
 
+    /// <summary>The timer label follows the count while the list is up; opening it brings the label up to date.</summary>
     protected override void Update()
     {
-        if (SaveMgr.SaveData.Tickets <= 2)
+        if (SaveMgr.SaveData.Tickets <= 2 && IsOpen)
         {
             RemainTimeCountDown();
         }
@@ -85,6 +86,11 @@ public sealed class UIPanelDuels : UIPanel<UIPanelDuels>
         }
 
         UpdateTicketText();
+        if (save.Tickets <= 2)
+        {
+            RemainTimeCountDown();
+        }
+
         var random = Runtime.Current.Random;
         var names = DbMgr.Instance.NameDb;
         foreach (var button in ChallengeButtons)

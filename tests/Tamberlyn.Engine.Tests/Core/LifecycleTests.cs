@@ -202,8 +202,75 @@ public sealed class LifecycleTests
         Assert.True(bad);
     }
 
+    [Theory]
+    [InlineData("Update", false)]
+    [InlineData("LateUpdate", false)]
+    [InlineData("FixedUpdate", false)]
+    [InlineData("Update", true)] // it takes itself off the list, then throws
+    [InlineData("FixedUpdate", true)]
+    public void Every_hook_that_throws_is_reported_by_name_and_the_pass_goes_on(string hook, bool disablesItself)
+    {
+        var driver = new HostDriver(frameTime: 0.02f);
+        using var log = Log.Capture();
+        var steps = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            var bad = new GameObject($"bad{i}").AddComponent<HookThrower>();
+            bad.Hook = hook;
+            bad.DisablesItself = disablesItself;
+            new GameObject($"good{i}").AddComponent<HookCounter>().Steps = steps;
+        }
+
+        driver.RunFrames(1);
+
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.True(log.Contains($"{hook} of HookThrower on 'bad{i}' failed"), $"bad{i} was not reported");
+        }
+
+        Assert.Equal(3, steps.Count(s => s == hook));
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    private sealed class HookThrower : Behaviour
+    {
+        public string Hook = "";
+        public bool DisablesItself;
+
+        protected internal override void Update() => Fail("Update");
+
+        protected internal override void LateUpdate() => Fail("LateUpdate");
+
+        protected internal override void FixedUpdate() => Fail("FixedUpdate");
+
+        private void Fail(string hook)
+        {
+            if (hook != Hook)
+            {
+                return;
+            }
+
+            if (DisablesItself)
+            {
+                Enabled = false;
+            }
+
+            throw new InvalidOperationException("boom");
+        }
+    }
+
+    private sealed class HookCounter : Behaviour
+    {
+        public List<string> Steps = [];
+
+        protected internal override void Update() => Steps.Add("Update");
+
+        protected internal override void LateUpdate() => Steps.Add("LateUpdate");
+
+        protected internal override void FixedUpdate() => Steps.Add("FixedUpdate");
     }
 }

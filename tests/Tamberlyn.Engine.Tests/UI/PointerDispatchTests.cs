@@ -157,6 +157,9 @@ public sealed class PointerDispatchTests
         ui.Driver.PointerUp();
         ui.Frame();
         Assert.Equal(2, clicks);
+        Assert.Equal(button.HighlightedColor, ui.RenderList[0].Color); // released, the pointer still rests on it
+        ui.Driver.PointerMove(at + new Vector2(400f, 400f));
+        ui.Frame();
         Assert.Equal(Color.White, ui.RenderList[0].Color);
     }
 
@@ -206,5 +209,32 @@ public sealed class PointerDispatchTests
         panelCanvas.Enabled = false;
         ui.Frame();
         Assert.Equal([later], ui.RenderList.Items.ToArray().Select(i => i.Graphic));
+    }
+
+    [Fact]
+    public void The_button_under_the_pointer_is_highlighted_until_the_pointer_leaves_it_or_something_covers_it()
+    {
+        using var ui = new UiScene();
+        var button = ui.Button("Play", ui.Canvas, Vector2.Zero, new Vector2(300f, 100f));
+        var face = button.Image!;
+        ui.Frame();
+
+        ui.Driver.PointerMove(UiScene.CenterOf(button));
+        ui.Frame();
+        Assert.True(button.IsHighlighted);
+        Assert.Same(button, ui.System.HoveredElement);
+        Assert.Equal(button.HighlightedColor, face.Tint);
+
+        ui.Driver.PointerMove(new Vector2(10f, 10f));
+        ui.Frame();
+        Assert.False(button.IsHighlighted);
+        Assert.Equal(button.NormalColor, face.Tint);
+
+        ui.Driver.PointerMove(UiScene.CenterOf(button));
+        ui.Image("Cover", ui.Canvas, Vector2.Zero, new Vector2(800f, 800f));
+        ui.Frame();
+        ui.Frame();
+        Assert.False(button.IsHighlighted);
+        Assert.Null(ui.System.HoveredElement);
     }
 }

@@ -1,9 +1,12 @@
 using System.Numerics;
+using System.Text.Json;
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.UI;
 using Tamberlyn.Game.Combat;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Level;
 using Tamberlyn.Game.Tests.Support;
+using Tamberlyn.Game.UI;
 
 namespace Tamberlyn.Game.Tests.Foundation;
 
@@ -14,19 +17,32 @@ public sealed class GameStateMgrTests : IDisposable
 
     private readonly GameHarness _game = new();
     private readonly List<string> _calls = [];
-    private GamePanel? _showing;
+    private readonly IDisposable _panels;
 
     public GameStateMgrTests()
     {
-        GameStateHooks.OpenPanel = p => _calls.Add("open " + p);
-        GameStateHooks.ClosePanel = p => _calls.Add("close " + p);
-        GameStateHooks.IsPanelShowing = p => p == _showing;
+        // The panels log each time one shows or hides: "open Menu", "close Game" here.
+        var thread = Environment.CurrentManagedThreadId;
+        _panels = Log.AddSink((_, line) =>
+        {
+            if (Environment.CurrentManagedThreadId == thread && line.StartsWith("Panel ", StringComparison.Ordinal))
+            {
+                _calls.Add((line.StartsWith("Panel shown", StringComparison.Ordinal) ? "open " : "close ") + line[(line.IndexOf(": UIPanel", StringComparison.Ordinal) + 9)..]);
+            }
+        });
+
+        // A player past the first levels: the drawing tutorial, which closes the menu, stays away.
+        File.WriteAllText(_game.SavePath, JsonSerializer.Serialize(new SaveData { LaunchCount = 1, LogLevel = 3 }, SaveJson.Default.SaveData));
         _game.LoadGameScene();
     }
 
     private static GameStateMgr Machine => GameStateMgr.Instance;
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose()
+    {
+        _panels.Dispose();
+        _game.Dispose();
+    }
 
     [Fact]
     public void The_level_controller_puts_a_fresh_scene_into_the_menu_which_sets_up_the_level_in_one_frame()
@@ -98,14 +114,29 @@ public sealed class GameStateMgrTests : IDisposable
 
     [Theory]
     [InlineData(true, null)]
-    [InlineData(false, GamePanel.Customize)]
-    [InlineData(false, GamePanel.Duels)]
-    [InlineData(false, GamePanel.Missions)]
-    public void A_tap_in_a_duel_or_over_an_overlay_panel_leaves_the_menu(bool pvp, GamePanel? showing)
+    [InlineData(false, "customize")]
+    [InlineData(false, "duels")]
+    [InlineData(false, "missions")]
+    public void A_tap_in_a_duel_or_while_an_overlay_panel_shows_leaves_the_menu(bool pvp, string? showing)
     {
         EnterMenu();
         GameManager.PvpMode = pvp;
-        _showing = showing;
+        if (showing is not null)
+        {
+            Action open = showing switch
+            {
+                "customize" => UIPanelCustomize.Open,
+                "duels" => UIPanelDuels.Open,
+                _ => UIPanelMissions.Open,
+            };
+            open();
+
+            // Only the panel's showing should hold the menu, not its pictures under the pointer.
+            foreach (var graphic in EngineObject.FindObjectsOfType<Graphic>())
+            {
+                graphic.RaycastTarget = false;
+            }
+        }
 
         _game.Driver.Click(OpenGround);
         _game.Driver.RunFrames(2);

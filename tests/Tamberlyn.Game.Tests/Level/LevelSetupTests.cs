@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Rendering;
+using Tamberlyn.Game.Combat;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Level;
 using Tamberlyn.Game.Tests.Support;
@@ -31,6 +32,20 @@ public sealed class LevelSetupTests
         Assert.Equal(["LevelSetup", "TransitionEnd"], world.Raised);
         Assert.Equal(game.CurrentLevel!.SkyMaterial, EngineObject.FindObjectOfType<Sky>()!.Gradient);
         Assert.Same(GameStateMgr.MenuState, GameStateMgr.Instance.CurrentState);
+    }
+
+    [Fact]
+    public void The_first_enemy_is_made_after_the_player_has_taken_the_stored_power_ups_so_it_wears_the_big_head()
+    {
+        using var world = new LevelWorld(save: s =>
+        {
+            s.CurrentSection = 1;
+            s.CurrentPowerUps.AddRange([PowerUpTypes.BigHead, PowerUpTypes.BigHead, PowerUpTypes.BigHead]);
+        });
+
+        var enemy = Assert.IsType<EnemyStandard>(Assert.Single(world.Enemies));
+        Assert.Equal(3, world.Manager.PlayerController!.BigHead);
+        Assert.Equal(new Vector3(2f), enemy.Skin!.Head!.LocalScale);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ namespace Tamberlyn.Game.Tests.Level;
 /// </summary>
 internal sealed class LevelWorld : IDisposable
 {
-    public LevelWorld(string? levels = null, Action<SaveData>? save = null, int seed = 1, bool player = true)
+    public LevelWorld(string? levels = null, Action<SaveData>? save = null, int seed = 1)
     {
         Game = new GameHarness(seed);
         var content = Path.Combine(Game.DataDir, "content");
@@ -33,21 +33,9 @@ internal sealed class LevelWorld : IDisposable
         DesignData.ContentRoot = content;
         Game.Runtime.Scenes.SceneLoaded += (_, _) => Listen(GameManager.Instance);
         Game.LoadGameScene();
-        var reload = false;
-        if (player && EngineObject.FindObjectOfType<PlayerController>() is null)
-        {
-            MakeStandInPlayer();
-            reload = true;
-        }
-
         if (save is not null)
         {
             save(SaveMgr.SaveData);
-            reload = true;
-        }
-
-        if (reload)
-        {
             Reload();
         }
 
@@ -88,12 +76,8 @@ internal sealed class LevelWorld : IDisposable
     /// <summary>The first stroke of the section.</summary>
     public void StartSection() => Game.RunInFrame(() => Manager.StartSection());
 
-    /// <summary>An enemy falls as its death does it: it counts as dead and reports to the level controller.</summary>
-    public void Kill(EnemyController enemy) => Game.RunInFrame(() =>
-    {
-        enemy.IsDead = true;
-        Manager.OnEnemyDeath(enemy);
-    });
+    /// <summary>An enemy dies as a fatal hit makes it: its own death, which reports to the level controller.</summary>
+    public void Kill(EnemyController enemy) => Game.RunInFrame(enemy.Death);
 
     public void KillAll()
     {
@@ -126,21 +110,6 @@ internal sealed class LevelWorld : IDisposable
     }
 
     public void Dispose() => Game.Dispose();
-
-    /// <summary>
-    /// A bare player fighter, kept across loads, for as long as the game scene builds none of its own: the
-    /// level controller picks it up when it starts.
-    /// </summary>
-    private static void MakeStandInPlayer()
-    {
-        var go = new GameObject("Stand-in player") { Tag = "Player" };
-        var player = go.AddComponent<PlayerController>();
-        player.PlayerMovement = go.AddComponent<PlayerMovement>();
-        player.MaxHealth = 100;
-        player.CurrentHealth = 100;
-        player.CurrencyDrop = 1f;
-        EngineObject.DontDestroyOnLoad(go);
-    }
 
     private void Listen(GameManager game)
     {

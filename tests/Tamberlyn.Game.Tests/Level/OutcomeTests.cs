@@ -160,7 +160,7 @@ public sealed class OutcomeTests
     [Fact]
     public void A_lost_duel_restarts_the_offer_delay_and_saves_nothing()
     {
-        using var world = new LevelWorld(player: true);
+        using var world = new LevelWorld();
         GameManager.PvpMode = true;
         world.Reload();
         world.Game.Driver.RunSeconds(3f);

@@ -120,6 +120,27 @@ public sealed class SectionFlowTests
     }
 
     [Fact]
+    public void The_fighter_runs_to_the_new_stage_by_itself_and_stops_on_its_spot()
+    {
+        using var world = new LevelWorld();
+        var game = world.Manager;
+        var player = game.PlayerController!;
+        world.StartSection();
+        world.KillAll();
+        world.Game.Driver.RunUntil(() => game.InTransition, maxFrames: 60);
+        var from = player.Transform.Position;
+        var start = world.Game.Runtime.Time.GameTime;
+
+        world.Game.Driver.RunUntil(() => !game.InTransition, maxFrames: 300, what: "the fighter to arrive");
+
+        var spot = world.PlayerSpot;
+        var took = world.Game.Runtime.Time.GameTime - start;
+        Assert.True(Vector3.Distance(player.Transform.Position, spot) <= 1.2f, $"stopped at {player.Transform.Position}, spot {spot}");
+        Assert.InRange(took, (spot.X - from.X - 1f) / GameManager.RunSpeed * 0.8f, (spot.X - from.X) / GameManager.RunSpeed * 2f);
+        Assert.True(player.Enabled);
+    }
+
+    [Fact]
     public void The_run_waits_until_the_fighter_is_within_a_metre_of_its_spot_or_past_it()
     {
         using var world = new LevelWorld();

@@ -17,7 +17,7 @@ public sealed class DuelMgrTests
     [InlineData(8, 1000f, true)]
     public void A_duel_is_offered_at_the_duel_level_always_and_above_it_once_the_delay_has_passed(int logLevel, float sinceLast, bool offered)
     {
-        using var world = new LevelWorld(save: s => s.LogLevel = logLevel, player: false);
+        using var world = new LevelWorld(save: s => s.LogLevel = logLevel);
         var duels = DuelMgr.Instance;
         var now = world.Game.Runtime.Time.GameTime;
         duels.LAST_DUEL_TIME = now - sinceLast;
@@ -32,7 +32,7 @@ public sealed class DuelMgrTests
     [Fact]
     public void The_time_of_the_last_duel_is_game_time_and_is_kept_across_scene_loads()
     {
-        using var world = new LevelWorld(player: false);
+        using var world = new LevelWorld();
         var duels = DuelMgr.Instance;
         world.Game.Driver.RunSeconds(2f);
         duels.UpdateLastDuelTime();

@@ -24,7 +24,7 @@ public sealed class MissionControllerTests : IDisposable
         _game.Launch();
 
         Assert.Equal([(2, 0, false, 100), (1, 0, false, 150), (17, 0, false, 250)], ProgressionGame.CurrentMissions());
-        Assert.True(Missions.Refreshed);
+        Assert.True(ProgressionGame.RefreshFlagged);
         Assert.Equal(3, _game.SavedOnDisk().PlayerMissionData.Count);
         Assert.Equal(_game.Clock.UtcNow.AddDays(1), Expiry());
         Assert.InRange(Missions.TimeLeft, TimeSpan.FromHours(24) - TimeSpan.FromSeconds(2), TimeSpan.FromHours(24));
@@ -103,12 +103,24 @@ public sealed class MissionControllerTests : IDisposable
             s.PlayerMissionData = [kept, new() { Id = 6 }, new() { Id = 7 }];
         });
 
-        Assert.Equal(redraws, Missions.Refreshed);
+        Assert.Equal(redraws, ProgressionGame.RefreshFlagged);
         Assert.Equal(redraws, ProgressionGame.Save.PlayerMissionData.All(m => m.Reward != 999 || m.Id != 5));
         if (redraws)
         {
             Assert.Equal(_game.Clock.UtcNow.AddDays(1), Expiry());
         }
+    }
+
+    [Fact]
+    public void An_expiry_further_off_than_a_day_after_the_clock_was_set_back_holds_the_set_for_a_day_at_most()
+    {
+        _game.Store(ExpiryKey, StoredTime.Format(_game.Clock.UtcNow.AddYears(70)));
+
+        _game.Launch(s => s.PlayerMissionData = [new() { Id = 2 }, new() { Id = 1 }, new() { Id = 17 }]);
+
+        Assert.False(Missions.Refreshed);
+        Assert.Equal(_game.Clock.UtcNow.AddDays(1), Expiry());
+        Assert.InRange(Missions.TimeLeft, TimeSpan.FromHours(24) - TimeSpan.FromSeconds(2), TimeSpan.FromHours(24));
     }
 
     [Fact]

@@ -1,8 +1,11 @@
 using System.Text.Json;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Storage;
+using Tamberlyn.Engine.UI;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Progression;
+using Tamberlyn.Game.Services.Desktop;
+using Tamberlyn.Game.Tests.Content;
 using Tamberlyn.Game.Tests.Support;
 
 namespace Tamberlyn.Game.Tests.Progression;
@@ -26,9 +29,16 @@ public sealed class ProgressionGame : IDisposable
 
     private readonly string _content;
 
-    public ProgressionGame(int seed = 1)
+    /// <param name="shipped">Play on the design data that ships with the game (its arena, enemies, weapons and hats) instead.</param>
+    public ProgressionGame(int seed = 1, bool shipped = false)
     {
         Game = new GameHarness(seed);
+        if (shipped)
+        {
+            _content = ShippedContent.DataFolder;
+            return;
+        }
+
         _content = Path.Combine(Game.DataDir, "design");
         Directory.CreateDirectory(_content);
         foreach (var file in Directory.GetFiles(GameHarness.FixtureData))
@@ -47,6 +57,17 @@ public sealed class ProgressionGame : IDisposable
     public static SaveData Save => SaveMgr.SaveData;
 
     public static MissionController Missions => MissionController.Instance;
+
+    /// <summary>
+    /// A redraw is flagged: still pending, or already taken by the menu when it opened, which then shows the
+    /// missions badge with its new-missions marker.
+    /// </summary>
+    public static bool RefreshFlagged => Missions.Refreshed || NewMissionsMarkerShows;
+
+    private static bool NewMissionsMarkerShows =>
+        UIPanelMenu.Instance?.MissionsButton is { } button && button.Transform.ChildCount > 0
+        && button.Transform.GetChild(0) is { GameObject.ActiveSelf: true, ChildCount: > 0 } badge
+        && badge.GetChild(0).GameObject.ActiveSelf;
 
     public string PrefsPath => Path.Combine(Game.DataDir, "prefs.json");
 
@@ -71,6 +92,22 @@ public sealed class ProgressionGame : IDisposable
     {
         Game.Relaunch();
         Launch(setup);
+    }
+
+    /// <summary>Taps the middle of an element through the real pointer path.</summary>
+    public void Tap(Component element) =>
+        Game.Driver.Click(element.GetComponent<RectTransform>()!.ScreenPosition);
+
+    /// <summary>Runs until the rewarded advert has loaded (the kit starts with the game).</summary>
+    public void UntilAdvertReady() =>
+        Game.Driver.RunUntil(() => DesktopKit.Rewarded.IsReady, what: "an advert to load");
+
+    /// <summary>Plays the advert now showing to its end, so its reward is paid.</summary>
+    public void WatchAdvert()
+    {
+        var card = ServicesHost.Ensure().Card;
+        Assert.True(card.IsShowing, "an advert shows");
+        Game.Driver.RunUntil(() => !card.IsShowing, maxFrames: 1200, what: "the advert to end");
     }
 
     /// <summary>The record as written on disk.</summary>

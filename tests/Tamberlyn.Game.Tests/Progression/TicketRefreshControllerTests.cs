@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Storage;
 using Tamberlyn.Game.Foundation;
@@ -14,6 +15,11 @@ public sealed class TicketRefreshControllerTests : IDisposable
     private readonly ProgressionGame _game = new();
     private int _raised;
 
+    private static UIPanelDuels Duels => UIPanelDuels.Instance!;
+
+    private static bool BadgeShows(int tickets) =>
+        Duels.NotifyImage!.ActiveSelf && Duels.NotifyTicketAmount!.Value == tickets.ToString(CultureInfo.InvariantCulture);
+
     public void Dispose() => _game.Dispose();
 
     [Fact]
@@ -23,7 +29,8 @@ public sealed class TicketRefreshControllerTests : IDisposable
 
         Assert.Equal(1, ProgressionGame.Save.Tickets);
         Assert.Equal(1, _game.SavedOnDisk().Tickets);
-        Assert.Equal(1, _raised);
+        Assert.True(BadgeShows(1));
+        Assert.Equal("1/3", Duels.TicketsText!.Value);
         Assert.Equal(_game.Clock.UtcNow.AddMinutes(10), Due());
         Assert.InRange(timer.TimeLeft, TimeSpan.FromSeconds(598), TimeSpan.FromMinutes(10));
     }
@@ -44,7 +51,7 @@ public sealed class TicketRefreshControllerTests : IDisposable
         });
 
         Assert.Equal(expected, ProgressionGame.Save.Tickets);
-        Assert.Equal(1, _raised);
+        Assert.True(BadgeShows(expected));
         Assert.Equal(_game.Clock.UtcNow.AddMinutes(10), Due());
     }
 
@@ -77,6 +84,18 @@ public sealed class TicketRefreshControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_due_time_further_off_than_ten_minutes_is_brought_back_to_ten_minutes()
+    {
+        _game.Store(DueKey, StoredTime.Format(_game.Clock.UtcNow.AddDays(3)));
+
+        var timer = Start(s => s.Tickets = 1);
+
+        Assert.Equal(1, ProgressionGame.Save.Tickets);
+        Assert.Equal(_game.Clock.UtcNow.AddMinutes(10), Due());
+        Assert.InRange(timer.TimeLeft, TimeSpan.FromSeconds(598), TimeSpan.FromMinutes(10));
+    }
+
+    [Fact]
     public void The_running_count_refills_every_ten_minutes_of_game_time_until_three()
     {
         var timer = Start(s => s.Tickets = 1);
@@ -90,21 +109,17 @@ public sealed class TicketRefreshControllerTests : IDisposable
         _game.Game.Driver.RunSeconds(601f);
 
         Assert.Equal(3, ProgressionGame.Save.Tickets);
-        Assert.Equal(3, _raised);
+        Assert.Equal(2, _raised);
         Assert.True(timer.TimeLeft > TimeSpan.FromMinutes(9));
     }
 
+    /// <summary>Loads the scene on the record; the duel list's own timer starts with it.</summary>
     private TicketRefreshController Start(Action<SaveData> setup)
     {
         _game.Launch(setup);
-        TicketRefreshController? timer = null;
-        _game.Game.RunInFrame(() =>
-        {
-            timer = new GameObject("Ticket timer").AddComponent<TicketRefreshController>();
-            timer.OnTimerExpired += () => _raised++;
-        });
-        _game.Game.Driver.RunFrames(1);
-        return timer!;
+        var timer = Duels.Controller!;
+        timer.OnTimerExpired += () => _raised++;
+        return timer;
     }
 
     private DateTime Due()

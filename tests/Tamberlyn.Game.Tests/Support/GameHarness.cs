@@ -119,7 +119,6 @@ public sealed class GameHarness : IDisposable
         SaveMgr.Reset();
         ABConfigMgr.Reset();
         GlobalManagers.Reset();
-        GameStateHooks.Reset();
         GameManager.ResetStatics();
         DesignData.Reset();
         Analytics.Reset();

@@ -28,7 +28,14 @@ internal sealed class ConsentDialog : Behaviour
         DeclineButton.OnClick.AddListener(() => Answer(false));
     }
 
-    public void Show() => GameObject.SetActive(true);
+    /// <summary>How often the dialog was asked to show in this run.</summary>
+    public int TimesShown { get; private set; }
+
+    public void Show()
+    {
+        TimesShown++;
+        GameObject.SetActive(true);
+    }
 
     private void Answer(bool granted)
     {

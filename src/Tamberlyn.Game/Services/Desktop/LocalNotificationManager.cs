@@ -152,7 +152,16 @@ internal sealed class LocalNotificationManager
         }
 
         due.Sort(static (a, b) => a.DeliveryTime.CompareTo(b.DeliveryTime));
-        _data.Pending.RemoveAll(n => n.DeliveryTime <= now);
+
+        // By hand, not RemoveAll: a lambda capturing `now` has its closure made on every call, due or not.
+        for (var i = _data.Pending.Count - 1; i >= 0; i--)
+        {
+            if (_data.Pending[i].DeliveryTime <= now)
+            {
+                _data.Pending.RemoveAt(i);
+            }
+        }
+
         _data.Displayed.AddRange(due);
         Persist();
         return due;

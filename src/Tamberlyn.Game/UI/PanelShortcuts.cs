@@ -1,0 +1,106 @@
+using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.UI;
+using Tamberlyn.Game.Foundation;
+using Tamberlyn.Game.Level;
+
+namespace Tamberlyn.Game.UI;
+
+/// <summary>
+/// The keyboard's way through the panels. Esc closes the panel on top, or pauses (opens the settings) when
+/// none is open; the win and lose panels are left through their buttons, so Esc leaves them alone. Enter or
+/// Space presses the main button of the panel on top: the weapon offer's continue, the settings' continue,
+/// the win panel's next, the lose panel's restart, and in the menu the start, as a tap on the level would.
+/// Keys go to a text field instead while one is being edited.
+/// </summary>
+public sealed class PanelShortcuts : Behaviour
+{
+    protected override void Update()
+    {
+        var input = Runtime.Current.Input;
+        var escape = input.EscapePressed;
+        var confirm = input.EnterPressed || input.SpacePressed;
+        if ((!escape && !confirm) || UISystem.For(Runtime.Current).FocusedField is not null)
+        {
+            return;
+        }
+
+        if (escape)
+        {
+            Escape();
+        }
+        else
+        {
+            Confirm();
+        }
+    }
+
+    private static void Escape()
+    {
+        if (UIPanelWeaponUnlock.IsOpen)
+        {
+            UIPanelWeaponUnlock.Close();
+        }
+        else if (UIPanelSettings.IsOpen)
+        {
+            UIPanelSettings.Close();
+        }
+        else if (UIPanelMissions.IsOpen)
+        {
+            UIPanelMissions.Close();
+        }
+        else if (UIPanelDuels.IsOpen)
+        {
+            UIPanelDuels.Close();
+        }
+        else if (UIPanelCustomize.IsOpen)
+        {
+            UIPanelCustomize.Close();
+        }
+        else if (UIPanelPvPPopup.IsOpen)
+        {
+            UIPanelPvPPopup.Close();
+        }
+        else if (!UIPanelWin.IsOpen && !UIPanelLose.IsOpen && GameStateMgr.Instance.CurrentState != GameStateMgr.EndState)
+        {
+            UIPanelSettings.Open();
+        }
+    }
+
+    private static void Confirm()
+    {
+        if (UIPanelWeaponUnlock.IsOpen)
+        {
+            Press(UIPanelWeaponUnlock.Instance?.ContinueButton);
+        }
+        else if (UIPanelSettings.IsOpen)
+        {
+            UIPanelSettings.Close();
+        }
+        else if (UIPanelMissions.IsOpen || UIPanelDuels.IsOpen || UIPanelCustomize.IsOpen || UIPanelPvPPopup.IsOpen)
+        {
+            // The overlays have no main action yet; Esc closes them.
+        }
+        else if (UIPanelWin.IsOpen)
+        {
+            Press(UIPanelWin.Instance?.NextButton);
+        }
+        else if (UIPanelLose.IsOpen)
+        {
+            Press(UIPanelLose.Instance?.RestartButton);
+        }
+        else if (UIPanelMenu.IsOpen && GameStateMgr.Instance is { InTransition: false } machine
+                 && machine.CurrentState == GameStateMgr.MenuState && !GameManager.PvpMode)
+        {
+            machine.SetState(GameStateMgr.GameState);
+        }
+    }
+
+    /// <summary>Presses a button as a click would, when it is showing and can be pressed.</summary>
+    private static void Press(Button? button)
+    {
+        if (button is not null && button.IsInteractable())
+        {
+            button.OnClick.Invoke();
+        }
+    }
+}
