@@ -17,7 +17,7 @@ internal static class HeadlessRunner
         var trace = options.TraceInput ? output : null;
         try
         {
-            GameStartup.Start(host.Runtime, options, trace);
+            GameStartup.Start(host, options, trace);
             var frames = options.QuitAfter is { } s ? (long)Math.Ceiling((s * 60.0) - 1e-6) : long.MaxValue;
             for (long i = 0; i < frames && !host.ShouldQuit; i++)
             {

@@ -14,7 +14,7 @@ internal static class WindowRunner
         var host = new GameHost(backend, options.Seed);
         try
         {
-            GameStartup.Start(host.Runtime, options, trace);
+            GameStartup.Start(host, options, trace);
             var clock = Stopwatch.StartNew();
             while (!host.ShouldQuit && !(clock.Elapsed.TotalSeconds >= options.QuitAfter))
             {
