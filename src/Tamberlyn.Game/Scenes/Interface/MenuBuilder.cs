@@ -29,8 +29,8 @@ internal static class MenuBuilder
         var second = UiKit.Icon("Sword2", menu.DuelsButton.Face(), new Vector2(0f, 24f), 98f, SpriteShape.Sword);
         second.Rect().Rotation = 90f;
 
-        // The upgrade row sits in the drawing strip, under the start hint: it is there only before the level's first fight.
-        var upgrades = UiKit.Element("UpgradePanel", canvas, UiKit.Bottom, new Vector2(0f, 300f), new Vector2(1040f, 340f), UiKit.Centre);
+        // The upgrades stand between the two columns, above the fighters: the drawing strip stays free for the first stroke.
+        var upgrades = UiKit.Element("UpgradePanel", canvas, UiKit.Top, new Vector2(0f, -524f), new Vector2(600f, 364f), UiKit.Centre);
         UpgradeBuilder.Build(upgrades);
         menu.UpgradePanel = upgrades.GameObject;
 
