@@ -92,6 +92,9 @@ public sealed class ArrowController : Behaviour, ITriggerEnterHandler, ICollisio
             Rb.AddTorque(DeflectSpin * Vectors.Normalized(axis), ForceMode.Impulse);
         }
 
+        // In flight the shaft passes through what it meets; knocked away, it falls on what is below.
+        collision.ThisCollider.PassesThrough = false;
+
         if (HitTrigger is not null)
         {
             HitTrigger.Enabled = false;

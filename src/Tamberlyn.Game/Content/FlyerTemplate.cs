@@ -49,15 +49,14 @@ internal static class FlyerTemplate
         rb.UseGravity = false;
         rb.Constraints = RigidbodyConstraints.FreezeRotation;
         // It flies a metre off the fight line, so its body and its trigger reach along the depth to the line,
-        // where the player's blade swings and the player's body stands; seen from the camera they are its outline.
-        var body = root.AddComponent<CapsuleCollider>();
-        body.Direction = CapsuleDirection.Z;
-        body.Radius = 0.35f / Scale;
-        body.Height = 2f / Scale;
-        var trigger = root.AddComponent<CapsuleCollider>();
-        trigger.Direction = CapsuleDirection.Z;
-        trigger.Radius = 0.5f / Scale;
-        trigger.Height = 2.4f / Scale;
+        // where the player's blade swings and the player's body stands; seen from the camera they are its
+        // outline. Its body passes through what it meets: it flies where it steers, and the blade's blow and
+        // its bite are dealt by the fight code.
+        var body = root.AddComponent<BoxCollider>();
+        body.Size = new Vector3(0.7f, 0.7f, 2f) / Scale;
+        body.PassesThrough = true;
+        var trigger = root.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(1f, 1f, 2.4f) / Scale;
         trigger.IsTrigger = true;
         root.AddComponent<PhysicsGroup>();
 
