@@ -60,7 +60,7 @@ public sealed class ArrowController : Behaviour, ITriggerEnterHandler, ICollisio
     /// <summary>The player's root takes the arrow; nothing else its head touches does anything.</summary>
     public void OnTriggerEnter(Collider other)
     {
-        if (other.GetComponent<Rigidbody>() is null || !other.CompareTag("Player"))
+        if (other.AttachedRigidbody is null || !other.CompareTag("Player"))
         {
             return;
         }

@@ -94,7 +94,8 @@ public sealed class BombController : Behaviour, ITriggerEnterHandler
             return;
         }
 
-        if (other.GetComponent<Rigidbody>() is null)
+        // A part of a body (a bone's collider, even one on a child of the bone) belongs to that body.
+        if (other.AttachedRigidbody is null)
         {
             // The floor, a wall, the scenery.
             Explode();

@@ -111,7 +111,7 @@ public sealed class FlyingEnemyMovement : Behaviour, ITriggerEnterHandler, IColl
     /// <summary>A bite: whatever player body enters the trigger is hurt and shoved away. Every new entry bites again.</summary>
     public void OnTriggerEnter(Collider other)
     {
-        if ((EnemyController?.IsDead ?? true) || other.GetComponent<Rigidbody>() is not { } body || !other.CompareTag("Player"))
+        if ((EnemyController?.IsDead ?? true) || other.AttachedRigidbody is not { } body || !other.CompareTag("Player"))
         {
             return;
         }

@@ -112,6 +112,9 @@ internal static class ProjectileTemplates
         var rb = root.AddComponent<Rigidbody>();
         rb.Mass = 25f;
         rb.AngularDrag = 1f;
+        // Bombs fly in the plane of the fight: a swat from a blade a little off the line would otherwise
+        // carry the bomb past the fighter it was knocked at.
+        rb.Constraints = RigidbodyConstraints.FreezePositionZ;
         var trigger = root.AddComponent<SphereCollider>();
         trigger.Radius = 0.3f;
         trigger.IsTrigger = true;

@@ -132,6 +132,8 @@ public sealed class BomberTests
         var sounds = world.Sounds;
 
         bomb.OnTriggerEnter(player.PlayerSkin!.Pelvis!.GetComponent<Collider>()!);
+        // The head's collider has no body of its own: it is part of the pelvis's.
+        bomb.OnTriggerEnter(player.PlayerSkin.Head!.GetComponent<Collider>()!);
         bomb.OnTriggerEnter(Bomb(Vector3.Zero, 15).Collider!);
         Assert.False(bomb.IsExploded);
 
