@@ -16,9 +16,15 @@ internal static class WindowRunner
         {
             GameStartup.Start(host.Runtime, options, trace);
             var clock = Stopwatch.StartNew();
+            var probe = StartupProbe.ForGame();
             while (!host.ShouldQuit && !(clock.Elapsed.TotalSeconds >= options.QuitAfter))
             {
+                probe?.BeforeFrame();
                 host.Step();
+                if (probe is not null && probe.AfterFrame(host.Runtime, backend.FramesDrawn, output))
+                {
+                    break;
+                }
             }
 
             var rc = 0;
