@@ -51,10 +51,13 @@ public class LevelBenchmark
         Directory.Delete(_data, recursive: true);
     }
 
+    /// <summary>A fresh scene whose set-up is undone (stage and enemy gone), so the measured set-up starts from nothing, as at a load.</summary>
     [IterationSetup(Target = nameof(SetUpLevelAndLayItsStages))]
     public void ClearLevel()
     {
         _driver.Runtime.MakeCurrent();
+        _driver.LoadScene(GameScenes.GameScene);
+        _driver.RunFrames(2);
         _made.Clear();
         foreach (var stage in EngineObject.FindObjectsOfType<StageData>())
         {
@@ -74,6 +77,7 @@ public class LevelBenchmark
         _driver.RunFrames(1);
         var game = GameManager.Instance;
         game.CurrentStage = null;
+        game.CurrentEnemy = 0;
     }
 
     [Benchmark]

@@ -12,8 +12,8 @@ namespace Tamberlyn.Benchmarks;
 /// Steady frames of the real game scene on the headless backend, 60 frames an operation: a started fight
 /// (the camera framing the fighters, the enemies waiting or fighting), and the second after a defeat while
 /// its ten coins fly out and are pulled to the player and a heart waits to be picked up. Target: 0 bytes
-/// allocated by the frames; the defeat itself (the burst from the pools and its timers) is set up outside
-/// the measured frames and measured on its own.
+/// allocated by the level's own per-frame work; the defeat itself (the burst from the pools and its timers) is
+/// set up outside the measured frames and measured on its own.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]

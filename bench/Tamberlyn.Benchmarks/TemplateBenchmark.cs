@@ -79,16 +79,11 @@ public class TemplateBenchmark
             current = stage.GetComponent<StageData>();
         }
 
+        // The enemy dresses itself when made (size, body, colour, weapon in hand, tip on the weapon).
         var enemyObject = ObjectTemplates.Find(ContentNames.EnemyRecruit)!.Instantiate();
         _built.Add(enemyObject);
         var enemy = enemyObject.GetComponent<EnemyStandard>()!;
-        enemyObject.Transform.LocalScale = new Vector3(enemy.Scale);
-        enemyObject.Transform.Position = new Vector3(current!.EnemySpot!.Position.X, current.EnemySpot.Position.Y, -2.942f);
-        var skin = Component.Instantiate(enemy.SkinData!, enemy.Mesh);
-        skin.MeshRenderer!.Material.Color = enemy.Color;
-        var weapon = Component.Instantiate(enemy.WeaponData!, skin.WeaponSlot);
-        enemy.HitDetector!.Transform.SetParent(weapon.Tip, worldPositionStays: false);
-        enemy.FixedJoint!.ConnectedBody = skin.Pelvis;
+        enemy.HandleSpawn(current!.EnemySpot!.Position, SpawnArea.Starting);
         _driver.RunFrames(1);
         return _built.Count;
     }

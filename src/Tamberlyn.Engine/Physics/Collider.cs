@@ -18,6 +18,7 @@ public abstract class Collider : Behaviour
 
     private Vector3 _center;
     private bool _isTrigger;
+    private bool _passesThrough;
 
     internal Collider()
     {
@@ -78,6 +79,25 @@ public abstract class Collider : Behaviour
             }
 
             _isTrigger = value;
+            FilterDirty = true;
+        }
+    }
+
+    /// <summary>
+    /// A collider that passes through touches and reports its contacts as collisions, with their points, but
+    /// never pushes or is pushed: a blade whose blows the game deals itself. Default false.
+    /// </summary>
+    public bool PassesThrough
+    {
+        get => _passesThrough;
+        set
+        {
+            if (_passesThrough == value)
+            {
+                return;
+            }
+
+            _passesThrough = value;
             FilterDirty = true;
         }
     }

@@ -6,7 +6,7 @@ namespace Tamberlyn.Engine.Physics;
 
 /// <summary>
 /// Decides which pairs of colliders may touch (layers, groups, jointed bodies) and turns the contacts of
-/// triggers into recorded overlaps that push nothing.
+/// triggers and of colliders that pass through into recorded overlaps that push nothing.
 /// </summary>
 internal sealed class PhysicsFilter(INarrowPhaseFilter? inner) : IBroadPhaseFilter, INarrowPhaseFilter
 {
@@ -20,10 +20,14 @@ internal sealed class PhysicsFilter(INarrowPhaseFilter? inner) : IBroadPhaseFilt
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        if (shapeA is ColliderShape a && shapeB is ColliderShape b && (a.Owner.IsTrigger || b.Owner.IsTrigger))
+        if (shapeA is ColliderShape a && shapeB is ColliderShape b)
         {
-            Overlaps.Add(new TriggerOverlap(a.Owner, b.Owner, pointA, pointB, normal, penetration));
-            return false;
+            var trigger = a.Owner.IsTrigger || b.Owner.IsTrigger;
+            if (trigger || a.Owner.PassesThrough || b.Owner.PassesThrough)
+            {
+                Overlaps.Add(new TriggerOverlap(a.Owner, b.Owner, pointA, pointB, normal, penetration, trigger));
+                return false;
+            }
         }
 
         return inner?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;

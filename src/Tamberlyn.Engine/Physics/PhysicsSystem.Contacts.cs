@@ -39,7 +39,7 @@ public sealed partial class PhysicsSystem
 
         foreach (var overlap in _filter.Overlaps)
         {
-            Record(overlap.A, overlap.B, (overlap.PointA + overlap.PointB) * 0.5f, overlap.Normal, -overlap.Penetration, true);
+            Record(overlap.A, overlap.B, (overlap.PointA + overlap.PointB) * 0.5f, overlap.Normal, -overlap.Penetration, overlap.IsTrigger);
         }
 
         QueryKinematicOverlaps();

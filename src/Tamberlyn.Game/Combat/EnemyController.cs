@@ -211,7 +211,10 @@ public class EnemyController : Behaviour
     {
         SetupPlayer();
         SetupAttacks();
+        FightLineSlide.Join(this);
     }
+
+    protected override void OnDestroy() => FightLineSlide.Leave(this);
 
     protected override void Start() => SetupHealthbar();
 

@@ -33,12 +33,6 @@ public sealed class EnemyMovement : Behaviour
             return;
         }
 
-        var p = Transform.Position;
-        var target = new Vector3(p.X + EnemyController.Dir.X, p.Y, p.Z);
-        IsMoving = target.X != p.X;
-        if (IsMoving)
-        {
-            Transform.Position = Vector3.Lerp(p, target, Mathf.Clamp01(Time.DeltaTime * Speed));
-        }
+        IsMoving = FightLineSlide.Slide(Transform, EnemyController.Dir.X, Speed);
     }
 }

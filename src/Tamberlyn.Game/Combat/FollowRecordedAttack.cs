@@ -135,13 +135,23 @@ public sealed class FollowRecordedAttack : Behaviour
             yield break;
         }
 
+        var again = false;
         while (true)
         {
             FollowTween = Transform.TweenLocalPath(Positions, Time, PathType.CatmullRom, 5).SetEase(Ease.Linear);
+            if (again)
+            {
+                // Every pass after the first starts where the one before ended, which is where this one ends:
+                // one tween, looped, plays them all without making a new one each pass.
+                FollowTween.SetLoops(-1, LoopType.Restart);
+            }
+
             while (InDelay || FollowTween is { IsActive: true, IsPlaying: true })
             {
                 yield return null;
             }
+
+            again = true;
         }
     }
 

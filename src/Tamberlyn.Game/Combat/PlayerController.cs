@@ -115,6 +115,10 @@ public sealed class PlayerController : Behaviour
     /// <summary>The drag's direction, the same for a finger, the mouse, the arrow keys and a stick.</summary>
     protected override void Update() => HandlePathDrawing();
 
+    protected override void Awake() => FightLineSlide.Join(this);
+
+    protected override void OnDestroy() => FightLineSlide.Leave(this);
+
     /// <summary>
     /// The steering step: the follower takes one local step per frame in the drag's direction (screen x
     /// mirrored, as the fighter faces the camera), eased by <see cref="Speed"/> and kept in the reach box.

@@ -75,6 +75,8 @@ internal static class EnemyTemplates
         var tipCollider = tip.AddComponent<SphereCollider>();
         tipCollider.Radius = 0.5f;
         tipCollider.ContactPriority = 1;
+        // Blows are dealt by the hit handling; the sphere itself never shoves a body.
+        tipCollider.PassesThrough = true;
         var detector = tip.AddComponent<HitDetector>();
         detector.Damage = e.Damage;
         tip.AddComponent<FabrikChain>().Target = follower.Transform;

@@ -211,48 +211,59 @@ internal sealed class StageBuilder
         return (h & 0xffff) / 65535f;
     }
 
-    /// <summary>Makes the stage object with its chest, platform, spots, walls and effects.</summary>
-    public GameObject Build(string name)
+    /// <summary>Turns what the family drew into meshes, once per stage kind: every stage of that kind shares them.</summary>
+    public StageLook Bake(string name) => new(
+        Type,
+        Ground.ToMesh(name),
+        Main.ToMesh(name + " props"),
+        Glow.VertexCount > 0 ? Glow.ToMesh(name + " glow") : null,
+        LeftWall is null ? null : WallLook(LeftWall, "LeftWall"),
+        RightWall is null ? null : WallLook(RightWall, "RightWall"),
+        [.. _fires],
+        ChestShown);
+
+    /// <summary>Makes a stage object with its chest, platform, spots, walls and effects from its baked look.</summary>
+    public static GameObject Build(StageLook look, string name)
     {
         var root = new GameObject(name);
         var chest = ChestTemplate.Build();
         chest.Transform.SetParent(root.Transform, worldPositionStays: false);
         chest.Transform.LocalPosition = ToRoot(new Vector3(1.4f, Floor, FightLine + 0.6f));
         chest.Transform.LocalRotation = LayoutTurn;
-        chest.SetActive(ChestShown);
+        chest.SetActive(look.ChestShown);
 
         var layout = new GameObject("Layout");
         layout.Transform.SetParent(root.Transform, worldPositionStays: false);
         layout.Transform.LocalRotation = LayoutTurn;
 
-        var platform = MeshRenderer.Create("Platform", Ground.ToMesh(name), Color.White, layout.Transform);
-        MeshRenderer.Create("Props", Main.ToMesh(name + " props"), Color.White, layout.Transform);
+        var platform = MeshRenderer.Create("Platform", look.Ground, Color.White, layout.Transform);
+        MeshRenderer.Create("Props", look.Main, Color.White, layout.Transform);
         var floor = new GameObject("Floor");
         floor.Transform.SetParent(layout.Transform, worldPositionStays: false);
         floor.Transform.LocalPosition = new Vector3(0f, Floor - 0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(Half * 2f, 1f, Half * 2f);
 
-        if (Glow.VertexCount > 0)
+        if (look.Glow is { } glowMesh)
         {
-            var glow = MeshRenderer.Create("Glow", Glow.ToMesh(name + " glow"), Color.White, layout.Transform);
+            var glow = MeshRenderer.Create("Glow", glowMesh, Color.White, layout.Transform);
             glow.Material.EnableKeyword(Material.EmissionKeyword);
             glow.Material.EmissionColor = new Color(0.6f, 0.4f, 0.15f);
         }
 
-        for (var i = 0; i < _fires.Count; i++)
+        for (var i = 0; i < look.Fires.Length; i++)
         {
-            Flicker(layout.Transform, _fires[i], i);
+            Flicker(layout.Transform, look.Fires[i], i);
         }
 
         var data = root.AddComponent<StageData>();
-        data.Type = Type;
+        data.Type = look.Type;
         data.Mesh = platform;
         data.PlayerSpot = Spot("PlayerSpot", layout.Transform, -2.6f);
         data.EnemySpot = Spot("EnemySpot", layout.Transform, 2.6f);
         data.EnemySpawnLeft = Spot("EnemySpawnLeft", layout.Transform, -5.6f);
         data.EnemySpawnRight = Spot("EnemySpawnRight", layout.Transform, 5.6f);
-        data.LeftWall = LeftWall is null ? null : WallObject("LeftWall", layout.Transform, -Half + 0.2f, LeftWall);
-        data.RightWall = RightWall is null ? null : WallObject("RightWall", layout.Transform, Half - 0.2f, RightWall);
+        data.LeftWall = look.LeftWall is { } left ? WallObject("LeftWall", layout.Transform, -Half + 0.2f, left) : null;
+        data.RightWall = look.RightWall is { } right ? WallObject("RightWall", layout.Transform, Half - 0.2f, right) : null;
         return root;
     }
 
@@ -267,8 +278,11 @@ internal sealed class StageBuilder
         return go.Transform;
     }
 
+    /// <summary>What the family drew for a wall, as a mesh; a wall with nothing drawn is only its collider.</summary>
+    private static StageLook.Wall WallLook(MeshBuilder look, string name) => new(look.VertexCount > 0 ? look.ToMesh(name) : null);
+
     /// <summary>A blocking wall across the fight line; what the family drew for it rides along and vanishes with it.</summary>
-    private static GameObject WallObject(string name, Transform layout, float x, MeshBuilder look)
+    private static GameObject WallObject(string name, Transform layout, float x, StageLook.Wall look)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(layout, worldPositionStays: false);
@@ -276,9 +290,9 @@ internal sealed class StageBuilder
         var box = go.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.4f, 8f, 4f);
         box.Center = new Vector3(0f, 4f, 0f);
-        if (look.VertexCount > 0)
+        if (look.Mesh is { } mesh)
         {
-            MeshRenderer.Create("Model", look.ToMesh(name), Color.White, go.Transform).CastShadow = false;
+            MeshRenderer.Create("Model", mesh, Color.White, go.Transform).CastShadow = false;
         }
 
         return go;

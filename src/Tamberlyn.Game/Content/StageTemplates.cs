@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Rendering;
@@ -17,6 +18,8 @@ internal static class StageTemplates
     private const float H = StageBuilder.Half;
     private const float Back = 4.6f;
 
+    private static readonly ConcurrentDictionary<StageType, Lazy<StageLook>> Looks = new();
+
     public static void Register()
     {
         foreach (var (type, name) in ContentNames.Stages)
@@ -25,7 +28,11 @@ internal static class StageTemplates
         }
     }
 
-    public static GameObject Build(StageType type, string name)
+    /// <summary>A stage of the kind: its look is drawn and baked into meshes the first time, and shared by every later copy.</summary>
+    public static GameObject Build(StageType type, string name) =>
+        StageBuilder.Build(Looks.GetOrAdd(type, t => new Lazy<StageLook>(() => Draw(t).Bake(name))).Value, name);
+
+    private static StageBuilder Draw(StageType type)
     {
         var s = new StageBuilder(type);
         switch (type)
@@ -59,7 +66,7 @@ internal static class StageTemplates
                 break;
         }
 
-        return s.Build(name);
+        return s;
     }
 
     private static Vector3 At(float x, float z, float y = 0f) => new(x, F + y, z);

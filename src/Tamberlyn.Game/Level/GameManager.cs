@@ -187,9 +187,6 @@ public sealed partial class GameManager : Singleton<GameManager>
         ? level.Sections[CurrentSection]
         : null;
 
-    /// <summary>The drawing strip, when the scene has one.</summary>
-    private static LineDraw? DrawStrip => FindObjectOfType<LineDraw>();
-
     /// <summary>Builds the level: its first stage, the player, the section's first enemy (or the power-up chest).</summary>
     public void SetupLevel()
     {
@@ -248,7 +245,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         {
             OnTransitionEnd?.Invoke();
             UIPanelMenu.Close();
-            DrawStrip?.HidePanel();
+            LineDraw.Instance.HidePanel();
             EnterUpgrade(SelectionType.Free);
         }
         else if (SpawnNextEnemy(section) is { } enemy)
@@ -260,7 +257,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         OnTransitionEnd?.Invoke();
         if (save.LogLevel <= 1 && save.Deaths <= 0)
         {
-            DrawStrip?.ShowTutorial(0);
+            LineDraw.Instance.ShowTutorial(0);
         }
 
         if (save.LogLevel == 3)
@@ -463,7 +460,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         if (!PvpMode)
         {
             save.CurrentSection++;
-            save.LogLevel++;
+            save.LogLevel = Mathf.AddSaturating(save.LogLevel, 1);
             if (PlayerController != null)
             {
                 save.CurrentHealth = PlayerController.CurrentHealth;
@@ -473,7 +470,7 @@ public sealed partial class GameManager : Singleton<GameManager>
             SaveMgr.Save();
         }
 
-        DrawStrip?.HidePanel();
+        LineDraw.Instance.HidePanel();
         CurrentEnemy = 0;
         if (Section is { } next)
         {
@@ -496,7 +493,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     {
         yield return HalfSecond;
         var section = Section!;
-        DrawStrip?.HidePanel();
+        LineDraw.Instance.HidePanel();
         InTransition = true;
         LevelStarted = false;
         InPowerUp = IsPowerUpSection(section);
@@ -549,7 +546,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         var save = SaveMgr.SaveData;
         if (save.LogLevel == 2 && save.Deaths <= 0)
         {
-            DrawStrip?.ShowTutorial(2);
+            LineDraw.Instance.ShowTutorial(2);
         }
 
         OnTransitionEnd?.Invoke();
@@ -577,7 +574,7 @@ public sealed partial class GameManager : Singleton<GameManager>
             player.Enabled = true;
         }
 
-        DrawStrip?.ShowPanel();
+        LineDraw.Instance.ShowPanel();
         UIPanelMenu.Instance?.ShowButtons();
     }
 

@@ -32,8 +32,8 @@ internal static class FighterSceneBuilder
     /// <summary>Where the player waits before the level puts it on its stage.</summary>
     public static readonly Vector3 StartPosition = new(0f, 0.89f, EnemyController.FightLine);
 
-    /// <summary>Where the follower starts in the root: up and out towards the enemies, on the fight line.</summary>
-    public static readonly Vector3 FollowerStart = new(-0.45f, 0.45f, 0f);
+    /// <summary>Where the follower starts in the root: the blade raised above the head, on the fight line.</summary>
+    public static readonly Vector3 FollowerStart = new(0.05f, 1.3f, 0f);
 
     /// <summary>The player's tip sphere, in the tip's own units (0.4 m in the world).</summary>
     public const float TipRadius = 0.15f;
@@ -84,7 +84,10 @@ internal static class FighterSceneBuilder
         var tipBody = tip.AddComponent<Rigidbody>();
         tipBody.IsKinematic = true;
         tipBody.UseGravity = false;
-        tip.AddComponent<SphereCollider>().Radius = TipRadius;
+        var tipCollider = tip.AddComponent<SphereCollider>();
+        tipCollider.Radius = TipRadius;
+        // Blows are dealt by the hit handling; the sphere itself never shoves a body.
+        tipCollider.PassesThrough = true;
         var trail = tip.AddComponent<TrailRenderer>();
         trail.Lifetime = 0.22f;
         trail.StartWidth = 0.22f;
@@ -162,9 +165,9 @@ internal static class FighterSceneBuilder
         var line = new GameObject("Line") { Layer = StripLayer };
         line.Transform.Position = new Vector3(0f, -7f, 10f);
         var trail = line.AddComponent<TrailRenderer>();
-        trail.Lifetime = 0.35f;
-        trail.StartWidth = 0.03f;
-        trail.EndWidth = 0f;
+        trail.Lifetime = 0.5f;
+        trail.StartWidth = 0.07f;
+        trail.EndWidth = 0.01f;
         trail.StartColor = new Color(1f, 0.95f, 0.6f, 0.95f);
         trail.EndColor = new Color(1f, 0.6f, 0.2f, 0f);
         trail.MinVertexDistance = 0.004f;

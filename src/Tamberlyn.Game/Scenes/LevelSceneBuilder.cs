@@ -15,11 +15,14 @@ namespace Tamberlyn.Game.Scenes;
 /// </summary>
 internal static class LevelSceneBuilder
 {
-    /// <summary>The rig sits this far from the centre of the fighters: high and far back, so a narrow view frames them.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 3f, -55f);
+    /// <summary>
+    /// The rig sits this far from the centre of the fighters: far enough back that two fighters on their spots,
+    /// 5.2 apart, fit across a 9:16 window with room to spare at the narrow view their spread asks for.
+    /// </summary>
+    public static readonly Vector3 CameraOffset = new(0f, 3f, -66f);
 
-    /// <summary>How much the camera looks down at the fight.</summary>
-    public const float CameraPitch = 3.4f;
+    /// <summary>How much the camera looks down: the fighters stand a little above the middle and the platform's front face just above the drawing strip.</summary>
+    public const float CameraPitch = 2.2f;
 
     public const float CameraSmoothTime = 0.3f;
 
@@ -78,7 +81,7 @@ internal static class LevelSceneBuilder
     private static GameObject BuildConfetti(Transform camera)
     {
         var confetti = Make(ContentNames.Confetti, camera);
-        confetti.Transform.LocalPosition = new Vector3(0f, -3.2f, 22f);
+        confetti.Transform.LocalPosition = new Vector3(0f, -2.6f, 22f);
         confetti.SetActive(false);
         return confetti;
     }

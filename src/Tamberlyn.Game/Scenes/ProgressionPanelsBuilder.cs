@@ -2,24 +2,29 @@ using System.Numerics;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Game.Progression;
+using Tamberlyn.Game.Scenes.Interface;
 using Tamberlyn.Game.UI;
 using Color = Tamberlyn.Engine.Core.Color;
 
 namespace Tamberlyn.Game.Scenes;
 
-/// <summary>The missions panel, the duel list with its ticket timer and badge, and the duel offer with the opponent's preview.</summary>
+/// <summary>
+/// The missions panel, the duel list with its ticket timer and the ticket badge on the menu's duels button,
+/// and the duel offer with the opponent's preview: cards in the interface's look, over the menu and the top bar.
+/// </summary>
 internal static class ProgressionPanelsBuilder
 {
+    public const int SortOrder = 30;
+
     public const int MissionRows = 3;
 
     public const int ChallengeRows = 4;
 
-    /// <summary>Above the menu and the top bar; the offer comes over anything else on screen.</summary>
-    private const int OverlayOrder = 20;
-    private const int OfferOrder = 30;
+    private static readonly Color Backdrop = new(0.02f, 0.03f, 0.1f, 0.62f);
+    private static readonly Color Soft = new(0.8f, 0.86f, 1f);
 
-    /// <summary>Builds the panels under <paramref name="parent"/> (the panel controller's object, before it wakes).</summary>
-    public static void Build(Transform parent)
+    /// <summary>Builds the panels under <paramref name="parent"/> (the panel controller's object, before it wakes), after the menu.</summary>
+    public static void Build(Component parent)
     {
         DuelPreviewBuilder.Build();
         BuildMissions(parent);
@@ -27,149 +32,172 @@ internal static class ProgressionPanelsBuilder
         BuildOffer(parent);
     }
 
-    private static void BuildMissions(Transform parent)
+    private static void BuildMissions(Component parent)
     {
-        var (go, _) = PanelKit.Panel<Tamberlyn.UIPanelMissions>(parent, nameof(Tamberlyn.UIPanelMissions), OverlayOrder);
-        var panel = go.GetComponent<Tamberlyn.UIPanelMissions>()!;
-        var card = PanelKit.Image("Card", go.Transform, new Vector2(0f, 20f), new Vector2(980f, 1320f), PanelKit.Card, PanelKit.Rounded(0.06f));
-        PanelKit.Label("Title", card.Transform, "每日任务", new Vector2(0f, 570f), new Vector2(800f, 110f), 80f).Color = PanelKit.Gold;
-        panel.CloseButton = PanelKit.CloseButton(card.Transform, new Vector2(430f, 600f));
+        var canvas = UiKit.Canvas(nameof(Tamberlyn.UIPanelMissions), parent, SortOrder);
+        var panel = canvas.GameObject.AddComponent<Tamberlyn.UIPanelMissions>();
+        UiKit.Backdrop(canvas, Backdrop);
+        var face = UiKit.Card("Card", canvas, new Vector2(0f, 0f), new Vector2(940f, 1340f), UiPalette.CardRim, UiPalette.Card);
+        SettingsBuilder.Ribbon(face, "每日任务");
+        panel.CloseButton = CloseButton(face);
 
         var rows = new MissionUI[MissionRows];
         for (var i = 0; i < rows.Length; i++)
         {
-            rows[i] = MissionRow(card.Transform, i, new Vector2(0f, 370f - (i * 290f)));
+            rows[i] = MissionRow(face, i, new Vector2(0f, 330f - (i * 300f)));
         }
 
         panel.MissionListItem = rows;
-        panel.TimerText = PanelKit.Label("Timer", card.Transform, "", new Vector2(0f, -440f), new Vector2(900f, 70f), 46f);
-        panel.TimerText.Color = new Color(0.8f, 0.85f, 1f);
-        panel.RefreshButton = PanelKit.Button("Refresh", card.Transform, "立即刷新", new Vector2(0f, -560f), new Vector2(520f, 130f), PanelKit.Orange, SpriteShape.Play);
+        panel.TimerText = UiKit.Label("Timer", face, UiKit.Centre, new Vector2(0f, -450f), new Vector2(860f, 70f), "", 48f, Soft);
+        var refresh = UiKit.Button("Refresh", face, UiKit.Centre, new Vector2(0f, -570f), new Vector2(560f, 150f), UiPalette.Orange, UiPalette.OrangeEdge);
+        UiKit.Icon("Video", refresh.Face(), new Vector2(-190f, 0f), 80f, SpriteShape.Video);
+        UiKit.Label("Caption", refresh.Face(), UiKit.Centre, new Vector2(40f, 2f), new Vector2(380f, 110f), "刷新任务", 64f);
+        panel.RefreshButton = refresh;
     }
 
-    private static MissionUI MissionRow(Transform card, int index, Vector2 position)
+    private static MissionUI MissionRow(Image face, int index, Vector2 position)
     {
-        var back = PanelKit.Image("Mission " + index, card, position, new Vector2(900f, 260f), PanelKit.Row, PanelKit.Rounded(0.15f));
-        back.RaycastTarget = false;
+        var back = UiKit.Image("Mission " + index, face, UiKit.Centre, position, new Vector2(860f, 270f), UiPalette.CardInner, UiKit.Rounded);
         var row = back.GameObject.AddComponent<MissionUI>();
-        var t = back.Transform;
-        row.DescText = PanelKit.Label("Text", t, "", new Vector2(-110f, 60f), new Vector2(640f, 90f), 50f, TextAnchor.MiddleLeft);
-        row.Fill = PanelKit.Bar("Progress", t, new Vector2(-110f, -50f), new Vector2(640f, 60f), PanelKit.Green);
-        row.ProgressCountText = PanelKit.Label("Count", row.Fill.Transform.Parent!, "", Vector2.Zero, new Vector2(620f, 56f), 40f);
+        row.DescText = UiKit.Label("Text", back, UiKit.Centre, new Vector2(-110f, 62f), new Vector2(600f, 90f), "", 52f, alignment: TextAnchor.MiddleLeft);
 
-        var reward = PanelKit.Element("Reward", t, PanelKit.Center, new Vector2(330f, 60f), new Vector2(200f, 80f));
-        PanelKit.Icon("Coin", reward.Transform, new Vector2(-70f, 0f), 64f, SpriteShape.Coin);
-        row.CurrencyEarned = PanelKit.Label("Amount", reward.Transform, "", new Vector2(40f, 0f), new Vector2(130f, 70f), 48f, TextAnchor.MiddleLeft);
-        row.CurrencyEarned.Color = PanelKit.Gold;
+        var track = UiKit.Image("Progress", back, UiKit.Centre, new Vector2(-110f, -52f), new Vector2(600f, 66f), UiPalette.Ink, UiKit.Pill);
+        row.Fill = UiKit.Image("Fill", track, UiKit.Centre, Vector2.Zero, new Vector2(588f, 54f), UiPalette.Green, UiKit.Pill);
+        row.Fill.FillMethod = FillMethod.Horizontal;
+        row.ProgressCountText = UiKit.Label("Count", track, UiKit.Centre, new Vector2(0f, 2f), new Vector2(580f, 60f), "", 42f);
+
+        var reward = UiKit.Element("Reward", back, UiKit.Centre, new Vector2(300f, 62f), new Vector2(220f, 90f));
+        UiKit.Icon("Coin", reward, new Vector2(-70f, 0f), 70f, SpriteShape.Coin);
+        row.CurrencyEarned = UiKit.Label("Amount", reward, UiKit.Centre, new Vector2(45f, 2f), new Vector2(140f, 80f), "", 52f, UiPalette.Gold, TextAnchor.MiddleLeft);
         row.CurrencyPanel = reward.GameObject;
 
-        row.ClaimButton = PanelKit.Button("Claim", t, "领取", new Vector2(330f, -50f), new Vector2(200f, 100f), PanelKit.Green, fontSize: 48f);
-        var check = PanelKit.Image("Done", t, new Vector2(330f, 0f), new Vector2(130f), PanelKit.Green, Sprite.Circle);
-        check.RaycastTarget = false;
-        PanelKit.Icon("Check", check.Transform, Vector2.Zero, 80f, SpriteShape.Check);
+        var claim = UiKit.Button("Claim", back, UiKit.Centre, new Vector2(300f, -52f), new Vector2(220f, 110f), UiPalette.Green, UiPalette.GreenEdge);
+        UiKit.Label("Caption", claim.Face(), UiKit.Centre, new Vector2(0f, 2f), new Vector2(200f, 90f), "领取", 54f);
+        UiKit.Breathe(claim.Transform);
+        row.ClaimButton = claim;
+        claim.GameObject.SetActive(false);
+
+        var check = UiKit.Image("Done", back, UiKit.Centre, new Vector2(300f, 0f), new Vector2(150f, 150f), UiPalette.GreenEdge, Sprite.Circle);
+        UiKit.Image("Inner", check, UiKit.Centre, Vector2.Zero, new Vector2(128f, 128f), UiPalette.Green, Sprite.Circle);
+        UiKit.Icon("Check", check, Vector2.Zero, 90f, SpriteShape.Check);
         row.CheckImage = check.GameObject;
         check.GameObject.SetActive(false);
-        row.ClaimButton.GameObject.SetActive(false);
         return row;
     }
 
-    private static void BuildDuels(Transform parent)
+    private static void BuildDuels(Component parent)
     {
-        var (go, _) = PanelKit.Panel<Tamberlyn.UIPanelDuels>(parent, nameof(Tamberlyn.UIPanelDuels), OverlayOrder);
-        go.AddComponent<TicketRefreshController>();
-        var panel = go.GetComponent<Tamberlyn.UIPanelDuels>()!;
-        var card = PanelKit.Image("Card", go.Transform, new Vector2(0f, 20f), new Vector2(980f, 1500f), PanelKit.Card, PanelKit.Rounded(0.06f));
-        var t = card.Transform;
-        PanelKit.Label("Title", t, "决斗", new Vector2(0f, 660f), new Vector2(800f, 110f), 84f).Color = PanelKit.Gold;
-        panel.CloseButtons = [PanelKit.CloseButton(t, new Vector2(430f, 690f))];
+        var canvas = UiKit.Canvas(nameof(Tamberlyn.UIPanelDuels), parent, SortOrder);
+        var panel = canvas.GameObject.AddComponent<Tamberlyn.UIPanelDuels>();
+        canvas.GameObject.AddComponent<TicketRefreshController>();
+        UiKit.Backdrop(canvas, Backdrop);
+        var face = UiKit.Card("Card", canvas, new Vector2(0f, 0f), new Vector2(940f, 1500f), UiPalette.CardRim, UiPalette.Card);
+        SettingsBuilder.Ribbon(face, "决斗");
+        panel.CloseButtons = [CloseButton(face)];
 
-        PanelKit.Label("Name caption", t, "你的名字", new Vector2(-300f, 540f), new Vector2(300f, 60f), 40f, TextAnchor.MiddleLeft).Color = new Color(0.8f, 0.85f, 1f);
-        panel.PlayerNameInput = NameField(t, new Vector2(-130f, 460f));
-        panel.WinsText = PanelKit.Label("Wins", t, "", new Vector2(330f, 460f), new Vector2(260f, 80f), 52f);
-        panel.WinsText.Color = PanelKit.Gold;
+        UiKit.Label("Name caption", face, UiKit.Centre, new Vector2(-290f, 560f), new Vector2(300f, 60f), "你的名字", 42f, Soft, TextAnchor.MiddleLeft);
+        panel.PlayerNameInput = NameField(face, new Vector2(-140f, 470f));
+        var wins = UiKit.Image("Wins", face, UiKit.Centre, new Vector2(320f, 470f), new Vector2(240f, 110f), UiPalette.CardInner, UiKit.Pill);
+        panel.WinsText = UiKit.Label("Count", wins, UiKit.Centre, new Vector2(0f, 2f), new Vector2(230f, 90f), "", 54f, UiPalette.Gold);
 
-        var tickets = PanelKit.Image("Tickets", t, new Vector2(0f, 330f), new Vector2(900f, 130f), PanelKit.Row, PanelKit.Rounded(0.3f));
-        tickets.RaycastTarget = false;
-        PanelKit.Icon("Ticket", tickets.Transform, new Vector2(-370f, 0f), 90f, SpriteShape.Ticket, PanelKit.Gold);
-        panel.TicketsText = PanelKit.Label("Count", tickets.Transform, "", new Vector2(-220f, 0f), new Vector2(200f, 100f), 64f, TextAnchor.MiddleLeft);
-        panel.TimerText = PanelKit.Label("Timer", tickets.Transform, "", new Vector2(170f, 0f), new Vector2(520f, 80f), 44f, TextAnchor.MiddleRight);
-        panel.TimerText.Color = new Color(0.8f, 0.85f, 1f);
+        var tickets = UiKit.Image("Tickets", face, UiKit.Centre, new Vector2(0f, 330f), new Vector2(860f, 130f), UiPalette.CardInner, UiKit.Pill);
+        UiKit.Icon("Ticket", tickets, new Vector2(-350f, 0f), 96f, SpriteShape.Ticket);
+        panel.TicketsText = UiKit.Label("Count", tickets, UiKit.Centre, new Vector2(-200f, 2f), new Vector2(180f, 100f), "", 66f, alignment: TextAnchor.MiddleLeft);
+        panel.TimerText = UiKit.Label("Timer", tickets, UiKit.Centre, new Vector2(165f, 2f), new Vector2(480f, 80f), "", 46f, Soft, TextAnchor.MiddleRight);
 
         var rows = new DuelChallengeButton[ChallengeRows];
         for (var i = 0; i < rows.Length; i++)
         {
-            rows[i] = ChallengeRow(t, i, new Vector2(0f, 140f - (i * 210f)));
+            rows[i] = ChallengeRow(face, i, new Vector2(0f, 140f - (i * 215f)));
         }
 
         panel.ChallengeButtons = rows;
         TicketBadge(parent, panel);
     }
 
-    private static InputField NameField(Transform parent, Vector2 position)
+    private static InputField NameField(Image face, Vector2 position)
     {
-        var face = PanelKit.Image("Name", parent, position, new Vector2(620f, 100f), new Color(1f, 1f, 1f, 0.95f), PanelKit.Rounded(0.3f));
-        var field = face.GameObject.AddComponent<InputField>();
-        field.TargetGraphic = face;
+        var box = UiKit.Image("Name", face, UiKit.Centre, position, new Vector2(600f, 110f), UiPalette.Cream, UiKit.Pill, raycast: true);
+        var field = box.GameObject.AddComponent<InputField>();
+        field.TargetGraphic = box;
         field.CharacterLimit = PlayerName.MaxUnits;
-        var typed = PanelKit.Label("Text", face.Transform, "", Vector2.Zero, new Vector2(570f, 80f), 50f, TextAnchor.MiddleLeft);
-        typed.Color = PanelKit.Ink;
-        typed.Wrap = false;
+        var typed = UiKit.Label("Text", box, UiKit.Centre, Vector2.Zero, new Vector2(540f, 90f), "", 52f, UiPalette.Card, TextAnchor.MiddleLeft, shadow: false);
         field.TextComponent = typed;
-        var hint = PanelKit.Label("Hint", face.Transform, "输入名字", Vector2.Zero, new Vector2(570f, 80f), 50f, TextAnchor.MiddleLeft);
-        hint.Color = PanelKit.Ink with { A = 0.4f };
-        field.Placeholder = hint;
+        field.Placeholder = UiKit.Label("Hint", box, UiKit.Centre, Vector2.Zero, new Vector2(540f, 90f), "输入名字", 52f, UiPalette.Ink, TextAnchor.MiddleLeft, shadow: false);
         return field;
     }
 
-    private static DuelChallengeButton ChallengeRow(Transform card, int index, Vector2 position)
+    private static DuelChallengeButton ChallengeRow(Image face, int index, Vector2 position)
     {
-        var back = PanelKit.Image("Opponent " + index, card, position, new Vector2(900f, 180f), PanelKit.Row, PanelKit.Rounded(0.2f));
-        back.RaycastTarget = false;
+        var back = UiKit.Image("Opponent " + index, face, UiKit.Centre, position, new Vector2(860f, 190f), UiPalette.CardInner, UiKit.Rounded);
         var row = back.GameObject.AddComponent<DuelChallengeButton>();
-        row.NameText = PanelKit.Label("Name", back.Transform, "", new Vector2(-200f, 30f), new Vector2(460f, 80f), 56f, TextAnchor.MiddleLeft);
-        // A name from the list is shown as it is written, never read for colour tags.
+        UiKit.Image("Avatar", back, UiKit.Centre, new Vector2(-355f, 0f), new Vector2(120f, 120f), UiPalette.Slate, Sprite.Circle);
+        UiKit.Icon("Sword", back, new Vector2(-355f, 0f), 80f, SpriteShape.Sword);
+        row.NameText = UiKit.Label("Name", back, UiKit.Centre, new Vector2(-90f, 36f), new Vector2(380f, 80f), "", 54f, alignment: TextAnchor.MiddleLeft);
+        // A name from the list is shown as written, never read for colour tags.
         row.NameText.RichText = false;
-        row.StatsText = PanelKit.Label("Stats", back.Transform, "", new Vector2(-200f, -45f), new Vector2(460f, 90f), 38f, TextAnchor.MiddleLeft);
-        row.StatsText.Color = new Color(0.5f, 1f, 0.55f);
-        row.Button = PanelKit.Button("Challenge", back.Transform, "挑战", new Vector2(300f, 0f), new Vector2(260f, 120f), PanelKit.Blue, SpriteShape.Ticket, 50f);
+        row.StatsText = UiKit.Label("Stats", back, UiKit.Centre, new Vector2(-90f, -44f), new Vector2(380f, 90f), "", 36f, UiPalette.Green, TextAnchor.MiddleLeft, shadow: false);
+        var challenge = UiKit.Button("Challenge", back, UiKit.Centre, new Vector2(280f, 0f), new Vector2(250f, 130f), UiPalette.Blue, UiPalette.BlueEdge);
+        UiKit.Icon("Ticket", challenge.Face(), new Vector2(-70f, 0f), 64f, SpriteShape.Ticket);
+        UiKit.Label("Caption", challenge.Face(), UiKit.Centre, new Vector2(30f, 2f), new Vector2(150f, 90f), "挑战", 50f);
+        row.Button = challenge;
         return row;
     }
 
-    /// <summary>The ticket badge sits over the menu's duels button, outside the list's canvas, so it shows while the list is closed.</summary>
-    private static void TicketBadge(Transform parent, Tamberlyn.UIPanelDuels panel)
+    /// <summary>
+    /// The ticket badge at the corner of the menu's duels button, drawn by a canvas of its own over the button (as
+    /// the missions badge is), so it shows while the list is closed.
+    /// </summary>
+    private static void TicketBadge(Component parent, Tamberlyn.UIPanelDuels panel)
     {
-        var go = new GameObject("Ticket badge");
-        go.Transform.SetParent(parent, worldPositionStays: false);
-        go.AddComponent<RectTransform>();
-        go.AddComponent<Canvas>().SortOrder = OverlayOrder - 1;
-        // The duels button stands at the right edge, 300 above the middle; the badge sits on its top-left corner.
-        var anchor = PanelKit.Element("Anchor", go.Transform, new Vector2(1f, 0.5f), new Vector2(-226f, 392f), new Vector2(90f));
-        var badge = PanelKit.Image("Badge", anchor.Transform, Vector2.Zero, new Vector2(84f), new Color(0.9f, 0.2f, 0.2f), Sprite.Circle);
-        badge.RaycastTarget = false;
-        panel.NotifyTicketAmount = PanelKit.Label("Amount", badge.Transform, "", Vector2.Zero, new Vector2(80f), 48f);
+        if (parent.GetComponentInChildren<UIPanelMenu>(includeInactive: true)?.DuelsButton is not { } duels)
+        {
+            Log.Warning("No menu duels button for the ticket badge.");
+            return;
+        }
+
+        var badge = UiKit.Image("TicketBadge", duels, UiKit.TopLeft, new Vector2(12f, -8f), new Vector2(70f, 70f), UiPalette.Red, Sprite.Circle);
+        var layer = badge.GameObject.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortOrder = MenuBuilder.SortOrder + 1;
+        panel.NotifyTicketAmount = UiKit.Label("Amount", badge, UiKit.Centre, new Vector2(0f, 2f), new Vector2(70f, 70f), "", 46f);
         panel.NotifyImage = badge.GameObject;
         badge.GameObject.SetActive(false);
     }
 
-    private static void BuildOffer(Transform parent)
+    private static void BuildOffer(Component parent)
     {
-        var (go, _) = PanelKit.Panel<UIPanelPvPPopup>(parent, nameof(UIPanelPvPPopup), OfferOrder);
-        var panel = go.GetComponent<UIPanelPvPPopup>()!;
-        var card = PanelKit.Image("Card", go.Transform, new Vector2(0f, 40f), new Vector2(900f, 1300f), PanelKit.Card, PanelKit.Rounded(0.06f));
-        var t = card.Transform;
-        PanelKit.Label("Title", t, "决斗挑战!", new Vector2(0f, 540f), new Vector2(800f, 120f), 88f).Color = PanelKit.Gold;
-        var preview = PanelKit.Image("Preview", t, new Vector2(0f, 140f), new Vector2(620f), Color.White, Sprite.Named(DuelPreviewBuilder.TextureName));
-        preview.RaycastTarget = false;
-        panel.EnemyNameText = PanelKit.Label("Name", t, "", new Vector2(0f, -220f), new Vector2(800f, 100f), 72f);
+        var canvas = UiKit.Canvas(nameof(UIPanelPvPPopup), parent, SortOrder);
+        var panel = canvas.GameObject.AddComponent<UIPanelPvPPopup>();
+        UiKit.Backdrop(canvas, Backdrop);
+        var face = UiKit.Card("Card", canvas, new Vector2(0f, 40f), new Vector2(880f, 1320f), UiPalette.CardRim, UiPalette.Card);
+        SettingsBuilder.Ribbon(face, "决斗挑战!");
+
+        var stage = UiKit.Image("Stage", face, UiKit.Centre, new Vector2(0f, 190f), new Vector2(640f, 640f), UiPalette.CardInner, Sprite.Circle);
+        UiKit.Image("Preview", stage, UiKit.Centre, new Vector2(0f, 20f), new Vector2(640f, 640f), Color.White, Sprite.Named(DuelPreviewBuilder.TextureName));
+        var plate = UiKit.Image("NamePlate", face, UiKit.Centre, new Vector2(0f, -190f), new Vector2(620f, 120f), UiPalette.Red, UiKit.Pill);
+        panel.EnemyNameText = UiKit.Label("Name", plate, UiKit.Centre, new Vector2(0f, 2f), new Vector2(600f, 110f), "", 70f);
         panel.EnemyNameText.RichText = false;
 
-        var reward = PanelKit.Element("Reward", t, PanelKit.Center, new Vector2(0f, -330f), new Vector2(420f, 100f));
-        PanelKit.Icon("Coin", reward.Transform, new Vector2(-120f, 0f), 84f, SpriteShape.Coin);
-        panel.RewardText = PanelKit.Label("Amount", reward.Transform, "", new Vector2(70f, 0f), new Vector2(260f, 90f), 68f, TextAnchor.MiddleLeft);
-        panel.RewardText.Color = PanelKit.Gold;
+        var reward = UiKit.Element("Reward", face, UiKit.Centre, new Vector2(0f, -330f), new Vector2(440f, 110f));
+        UiKit.Icon("Coin", reward, new Vector2(-120f, 0f), 96f, SpriteShape.Coin);
+        panel.RewardText = UiKit.Label("Amount", reward, UiKit.Centre, new Vector2(70f, 2f), new Vector2(280f, 100f), "", 76f, UiPalette.Gold, TextAnchor.MiddleLeft);
 
-        panel.AcceptButton = PanelKit.Button("Accept", t, "接受", new Vector2(0f, -490f), new Vector2(520f, 150f), PanelKit.Green, SpriteShape.Play, 64f);
-        panel.CloseButton = PanelKit.CloseButton(t, new Vector2(390f, 590f));
+        var accept = UiKit.Button("Accept", face, UiKit.Centre, new Vector2(0f, -510f), new Vector2(560f, 170f), UiPalette.Green, UiPalette.GreenEdge);
+        UiKit.Icon("Video", accept.Face(), new Vector2(-170f, 0f), 90f, SpriteShape.Video);
+        UiKit.Label("Caption", accept.Face(), UiKit.Centre, new Vector2(50f, 2f), new Vector2(340f, 120f), "接受", 74f);
+        UiKit.Breathe(accept.Transform);
+        panel.AcceptButton = accept;
+        panel.CloseButton = CloseButton(face);
         panel.CloseButton.GameObject.SetActive(false);
+    }
+
+    /// <summary>The round red close button at a card's top right corner, as on the other cards.</summary>
+    private static Button CloseButton(Image face)
+    {
+        var close = UiKit.Button("Close", face, UiKit.TopRight, new Vector2(34f, 34f), new Vector2(120f, 126f), UiPalette.Red, UiPalette.RedEdge,
+            Sprite.Circle, pivot: UiKit.Centre);
+        UiKit.Icon("Icon", close.Face(), Vector2.Zero, 70f, SpriteShape.Close);
+        return close;
     }
 }

@@ -10,6 +10,9 @@ public sealed class CenteredRow : Behaviour
     /// <summary>Distance between neighbouring children's centres, in canvas units.</summary>
     public float Spacing = 100f;
 
+    /// <summary>Shown instead when no child is (a "none yet" line).</summary>
+    public GameObject? Empty;
+
     protected override void LateUpdate()
     {
         var t = Transform;
@@ -20,6 +23,11 @@ public sealed class CenteredRow : Behaviour
             {
                 shown++;
             }
+        }
+
+        if (Empty is not null && Empty.ActiveSelf != (shown == 0))
+        {
+            Empty.SetActive(shown == 0);
         }
 
         var x = -(shown - 1) * Spacing / 2f;

@@ -201,6 +201,32 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void A_blade_that_passes_through_reports_its_contact_with_a_point_and_shoves_nothing()
+    {
+        var driver = PhysicsScene.Driver();
+        var journal = new List<string>();
+        var target = PhysicsScene.Box("Target", new Vector3(0f, 1f, 0f));
+        target.UseGravity = false;
+        var blade = PhysicsScene.Ball("Blade", new Vector3(-3f, 1f, 0f), 0.3f);
+        blade.IsKinematic = true;
+        blade.GetComponent<Collider>()!.PassesThrough = true;
+        var probe = blade.GameObject.Probe<ContactProbe>(journal);
+        driver.RunFrames(2);
+
+        // A fast swing straight through the box: 15 m/s.
+        for (var i = 0; i < 20; i++)
+        {
+            blade.Transform.Position += new Vector3(0.3f, 0f, 0f);
+            driver.RunFrames(1);
+        }
+
+        Assert.Equal(["Blade: enter Target", "Blade: exit Target"], journal);
+        Assert.Equal(Vector3.Zero, target.Velocity);
+        Assert.Equal(new Vector3(0f, 1f, 0f), target.Transform.Position);
+        Assert.InRange(Assert.Single(probe.Collisions).Contact.Point.X, -1f, 1f);
+    }
+
+    [Fact]
     public void A_weapon_that_leaves_its_fighter_collides_with_it_again()
     {
         var driver = PhysicsScene.Driver();

@@ -60,6 +60,28 @@ public sealed class CurrencyTests
         Assert.Equal(world.Manager.CollectedCurrency, SaveMgr.SaveData.Currency);
     }
 
+    [Fact]
+    public void Bursts_and_hearts_come_from_the_pools_and_make_no_object_however_many()
+    {
+        using var world = new LevelWorld();
+        world.Manager.PlayerController!.CurrentHealth = 10;
+        world.StartSection();
+        int Objects() => EngineObject.FindObjectsOfType<Transform>(includeInactive: true).Count;
+        var before = Objects();
+
+        for (var i = 0; i < 8; i++)
+        {
+            world.Game.RunInFrame(() =>
+            {
+                world.Manager.ExplodeCurrency(50, world.PlayerSpot + new Vector3(3f, 0f, 0f));
+                world.Manager.SpawnHeartCheck(world.PlayerSpot + new Vector3(3f, 0f, 0f), 10f);
+            });
+        }
+
+        Assert.Equal(before, Objects());
+        Assert.Equal(30, Coins().Count);
+    }
+
     [Theory]
     [InlineData(100, 100, 0f, 0f, 0f)]
     [InlineData(140, 100, 0.3f, 0.5f, 0f)]

@@ -22,18 +22,21 @@ internal static class LoseBuilder
         lose.CanvasGroup = canvas.GameObject.AddComponent<CanvasGroup>();
         UiKit.Backdrop(canvas, new Color(0.16f, 0.02f, 0.06f, 0.66f));
 
-        var heart = UiKit.Icon("Heart", canvas, new Vector2(0f, 760f), 230f, SpriteShape.Heart, new Color(0.7f, 0.7f, 0.75f));
-        var crack = UiKit.Image("Crack", heart, UiKit.Centre, new Vector2(0f, -10f), new Vector2(16f, 170f), UiPalette.Card, UiKit.Pill);
+        var heart = UiKit.Icon("Heart", canvas, new Vector2(0f, 600f), 210f, SpriteShape.Heart, new Color(0.7f, 0.7f, 0.75f));
+        var crack = UiKit.Image("Crack", heart, UiKit.Centre, new Vector2(0f, -10f), new Vector2(14f, 150f), UiPalette.Card, UiKit.Pill);
         crack.Rect().Rotation = 12f;
-        lose.TitleText = UiKit.Label("Title", canvas, UiKit.Centre, new Vector2(0f, 520f), new Vector2(960f, 300f), "挑战失败", 130f, UiPalette.Red);
+        lose.TitleText = UiKit.Label("Title", canvas, UiKit.Centre, new Vector2(0f, 390f), new Vector2(960f, 280f), "挑战失败", 130f, UiPalette.Red);
         lose.TitleText.LineSpacing = 1.05f;
 
-        lose.LevelTrackerUI = TrackerBuilder.Build(canvas, UiKit.Centre, new Vector2(0f, 330f), withChapter: false);
+        lose.LevelTrackerUI = TrackerBuilder.Build(canvas, UiKit.Centre, new Vector2(0f, 230f), withChapter: false);
 
-        var powerUps = UiKit.Image("CurrentPowerUps", canvas, UiKit.Centre, new Vector2(0f, 90f), new Vector2(900f, 240f), UiPalette.Card with { A = 0.85f }, UiKit.Rounded);
+        var powerUps = UiKit.Image("CurrentPowerUps", canvas, UiKit.Centre, new Vector2(0f, 20f), new Vector2(900f, 240f), UiPalette.Card with { A = 0.85f }, UiKit.Rounded);
         UiKit.Label("Caption", powerUps, UiKit.Top, new Vector2(0f, -46f), new Vector2(860f, 64f), "本局强化", 46f, UiPalette.Cream).Rect().Pivot = UiKit.Centre;
         var row = UiKit.Element("Row", powerUps, UiKit.Centre, new Vector2(0f, -30f), new Vector2(860f, 120f));
-        row.GameObject.AddComponent<CenteredRow>().Spacing = 118f;
+        var layout = row.GameObject.AddComponent<CenteredRow>();
+        layout.Spacing = 118f;
+        layout.Empty = UiKit.Label("None", powerUps, UiKit.Centre, new Vector2(0f, -30f), new Vector2(860f, 80f), "这一局没有强化", 44f,
+            UiPalette.Cream with { A = 0.6f }, shadow: false).GameObject;
         lose.CurrentPowerUpIcons = [.. Enum.GetValues<PowerUpTypes>().Select(type => PowerUpIcon(row, type))];
         lose.CurrentPowerUpPanel = powerUps.GameObject;
 

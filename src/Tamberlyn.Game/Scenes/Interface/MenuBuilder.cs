@@ -12,7 +12,7 @@ internal static class MenuBuilder
 {
     public const int SortOrder = 20;
 
-    private static readonly Vector2 SideButton = new(196f, 206f);
+    private static readonly Vector2 SideButton = new(184f, 194f);
 
     public static void Build(Component parent)
     {
@@ -20,17 +20,19 @@ internal static class MenuBuilder
         var menu = canvas.GameObject.AddComponent<UIPanelMenu>();
         menu.CanvasGroup = canvas.GameObject.AddComponent<CanvasGroup>();
 
-        menu.WeaponsButton = SideButtonAt(canvas, "Weapons", UiKit.Left, new Vector2(40f, 300f), "武器", SpriteShape.Sword, UiPalette.Blue, UiPalette.BlueEdge);
-        menu.MissionsButton = SideButtonAt(canvas, "Missions", UiKit.Left, new Vector2(40f, 60f), "任务", SpriteShape.Checklist, UiPalette.Purple, UiPalette.PurpleEdge);
+        // Two columns under the top bar, clear of the fighters standing in the middle of the window.
+        menu.WeaponsButton = SideButtonAt(canvas, "Weapons", UiKit.TopLeft, new Vector2(36f, -330f), "武器", SpriteShape.Sword, UiPalette.Blue, UiPalette.BlueEdge);
+        menu.MissionsButton = SideButtonAt(canvas, "Missions", UiKit.TopLeft, new Vector2(36f, -550f), "任务", SpriteShape.Checklist, UiPalette.Purple, UiPalette.PurpleEdge);
         AddBadge(menu.MissionsButton);
         menu.SuperWeaponButton = SuperWeapon(canvas);
-        menu.DuelsButton = SideButtonAt(canvas, "Duels", UiKit.Right, new Vector2(-40f, 300f), "决斗", SpriteShape.Sword, UiPalette.Red, UiPalette.RedEdge);
-        var second = UiKit.Icon("Sword2", menu.DuelsButton.Face(), new Vector2(0f, 26f), 104f, SpriteShape.Sword);
+        menu.DuelsButton = SideButtonAt(canvas, "Duels", UiKit.TopRight, new Vector2(-36f, -330f), "决斗", SpriteShape.Sword, UiPalette.Red, UiPalette.RedEdge);
+        var second = UiKit.Icon("Sword2", menu.DuelsButton.Face(), new Vector2(0f, 24f), 98f, SpriteShape.Sword);
         second.Rect().Rotation = 90f;
 
         menu.UpgradePanel = UiKit.Element("UpgradePanel", canvas, UiKit.Bottom, new Vector2(0f, 560f), new Vector2(980f, 230f), UiKit.Centre).GameObject;
 
-        menu.StartText = UiKit.Label("StartText", canvas, UiKit.Bottom, new Vector2(0f, 760f), new Vector2(1000f, 110f), "点击屏幕 开始战斗", 70f);
+        menu.StartText = UiKit.Label("StartText", canvas, UiKit.Bottom, new Vector2(0f, 660f), new Vector2(1000f, 120f), "点击屏幕 开始战斗", 78f);
+        menu.StartText.ShadowOffset = new Vector2(0f, -7f);
         menu.StartText.Rect().Pivot = UiKit.Centre;
         UiKit.Breathe(menu.StartText.Transform);
 
@@ -45,8 +47,8 @@ internal static class MenuBuilder
     {
         var button = UiKit.Button(name, canvas, anchor, position, SideButton, face, edge, pivot: anchor);
         var content = button.Face();
-        UiKit.Icon("Icon", content, new Vector2(0f, 26f), 104f, icon);
-        UiKit.Label("Caption", content, UiKit.Bottom, new Vector2(0f, 38f), new Vector2(190f, 56f), caption, 46f).Rect().Pivot = UiKit.Centre;
+        UiKit.Icon("Icon", content, new Vector2(0f, 24f), 98f, icon);
+        UiKit.Label("Caption", content, UiKit.Bottom, new Vector2(0f, 36f), new Vector2(180f, 56f), caption, 44f).Rect().Pivot = UiKit.Centre;
         return button;
     }
 
@@ -67,8 +69,8 @@ internal static class MenuBuilder
 
     private static Button SuperWeapon(RectTransform canvas)
     {
-        var button = UiKit.Button("SuperWeapon", canvas, UiKit.Left, new Vector2(40f, -190f), new Vector2(196f, 236f),
-            UiPalette.Orange, UiPalette.OrangeEdge, pivot: UiKit.Left);
+        var button = UiKit.Button("SuperWeapon", canvas, UiKit.TopRight, new Vector2(-36f, -550f), new Vector2(184f, 224f),
+            UiPalette.Orange, UiPalette.OrangeEdge, pivot: UiKit.TopRight);
         var face = button.Face();
         var glow = UiKit.Icon("Glow", face, new Vector2(0f, 36f), 150f, SpriteShape.Circle, new Color(1f, 0.95f, 0.5f, 0.45f));
         UiKit.Breathe(glow.Transform, 1.15f, 0.6f);
