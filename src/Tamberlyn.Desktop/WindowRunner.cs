@@ -14,6 +14,8 @@ internal static class WindowRunner
         var host = new GameHost(backend, options.Seed);
         try
         {
+            // A window keeps the game's loads to their frame budgets, so the splash moves while the game builds.
+            host.Runtime.Scenes.FrameBudgets = true;
             GameStartup.Start(host.Runtime, options, trace);
             var clock = Stopwatch.StartNew();
             var probe = StartupProbe.ForGame();

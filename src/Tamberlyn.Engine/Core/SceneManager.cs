@@ -53,11 +53,18 @@ public sealed class SceneManager
     /// <summary>The clock that build budgets are measured with; the tests give it steps of their own.</summary>
     internal Func<TimeSpan> BuildClock { get; set; } = static () => Stopwatch.GetElapsedTime(0);
 
+    /// <summary>
+    /// Whether loads registered with a frame budget keep to it. A windowed game turns this on; headless runs and
+    /// tests leave it off, and every load then takes the same frames on every machine: one per builder step.
+    /// </summary>
+    public bool FrameBudgets { get; set; }
+
     public void Register(string name, SceneBuilder builder) => _builders[name] = (builder, null);
 
     /// <summary>
-    /// Registers a scene whose builder may run several steps a frame: steps follow one another while the next,
-    /// judged by the last one, still ends within <paramref name="frameBudget"/>. Every frame runs at least one.
+    /// Registers a scene whose builder may run several steps a frame when <see cref="FrameBudgets"/> is on: steps
+    /// follow one another while the next, judged by the last one, still ends within <paramref name="frameBudget"/>,
+    /// and every frame runs at least one. Inside a step, <see cref="Scene.FrameBudgetSpent"/> says when to yield.
     /// </summary>
     public void Register(string name, SceneBuilder builder, TimeSpan frameBudget)
     {
@@ -140,11 +147,12 @@ public sealed class SceneManager
     {
         op.Scene ??= new Scene(op.SceneName, running: false);
         Building = op.Scene;
+        var budget = FrameBudgets ? op.FrameBudget : null;
+        var frameStart = BuildClock();
+        op.Scene.BudgetCheck = budget is { } b ? () => BuildClock() - frameStart >= b : null;
         try
         {
             op.Steps ??= op.Builder(op.Scene).GetEnumerator();
-            var frameStart = BuildClock();
-            var lastStep = TimeSpan.Zero;
             while (true)
             {
                 var stepStart = BuildClock();
@@ -155,8 +163,7 @@ public sealed class SceneManager
 
                 op.Progress = BuildProgress(op.Steps.Current);
                 var now = BuildClock();
-                lastStep = now - stepStart;
-                if (op.FrameBudget is not { } budget || now - frameStart + lastStep > budget)
+                if (budget is not { } limit || now - frameStart + (now - stepStart) > limit)
                 {
                     return;
                 }
@@ -169,6 +176,7 @@ public sealed class SceneManager
         finally
         {
             Building = null;
+            op.Scene.BudgetCheck = null;
         }
 
         op.Steps?.Dispose();

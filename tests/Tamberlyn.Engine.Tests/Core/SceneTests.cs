@@ -79,6 +79,7 @@ public sealed class SceneTests
         }
 
         d.Runtime.Scenes.Register("Budgeted", Build, TimeSpan.FromMilliseconds(budgetMilliseconds));
+        d.Runtime.Scenes.FrameBudgets = true;
         var op = d.Runtime.Scenes.LoadSceneAsync("Budgeted")!;
         var seen = new List<int>();
         while (ran < stepMilliseconds.Length)
@@ -94,6 +95,53 @@ public sealed class SceneTests
         d.RunFrames(2);
         Assert.True(op.IsDone);
         Assert.Equal(stepMilliseconds.Length, EngineObject.FindObjectsOfType<Marker>().Count);
+    }
+
+    [Theory]
+    [InlineData(true, new[] { 3, 3 })] // a frame ends at the first chance past 10 ms: after 12
+    [InlineData(false, new[] { 6 })] // headless runs and tests: the part takes no frame of its own
+    public void A_part_spread_over_a_step_yields_only_when_the_frame_budget_is_spent(bool budgets, int[] piecesPerFrame)
+    {
+        var d = new HostDriver();
+        var clock = TimeSpan.Zero;
+        d.Runtime.Scenes.BuildClock = () => clock;
+        d.Runtime.Scenes.FrameBudgets = budgets;
+        var pieces = 0;
+        IEnumerable<float> Part()
+        {
+            for (var i = 0; i < 6; i++)
+            {
+                clock += TimeSpan.FromMilliseconds(4);
+                pieces++;
+                yield return (i + 1) / 6f;
+            }
+        }
+
+        var progress = new List<float>();
+        IEnumerable<float> Build(Scene scene)
+        {
+            foreach (var p in SceneSteps.Spread(scene, 0.2f, 0.6f, Part()))
+            {
+                progress.Add(p);
+                yield return p;
+            }
+
+            yield return 1f;
+        }
+
+        d.Runtime.Scenes.Register("Spread", Build, TimeSpan.FromMilliseconds(10));
+        var op = d.Runtime.Scenes.LoadSceneAsync("Spread")!;
+        var seen = new List<int>();
+        while (pieces < 6)
+        {
+            var before = pieces;
+            d.RunFrames(1);
+            seen.Add(pieces - before);
+        }
+
+        Assert.Equal(piecesPerFrame, seen);
+        Assert.Equal(budgets ? [0.4f, 0.6f] : [], progress);
+        d.RunUntil(() => op.IsDone, 5);
     }
 
     [Fact]
