@@ -21,7 +21,7 @@ public sealed partial class GameManager
         ShowConfetti();
         StopPlayer();
         var save = SaveMgr.SaveData;
-        save.CurrentLevel++;
+        save.CurrentLevel = Mathf.AddSaturating(save.CurrentLevel, 1);
         save.CurrentSection = 0;
         save.Attempts = 0;
         save.CurrentHealth = PlayerFullHealth;
@@ -42,7 +42,7 @@ public sealed partial class GameManager
         StopPlayer();
         var save = SaveMgr.SaveData;
         save.CurrentHealth = PlayerFullHealth;
-        save.DuelWins++;
+        save.DuelWins = Mathf.AddSaturating(save.DuelWins, 1);
         if (!PvpChallenge)
         {
             // An offered duel pays one ticket back; a ticket duel does not.
@@ -97,7 +97,7 @@ public sealed partial class GameManager
         save.CurrentSection = 0;
         save.CurrentPowerUps.Clear();
         save.CurrentHealth = PlayerMaxHealth;
-        save.Deaths++;
+        save.Deaths = Mathf.AddSaturating(save.Deaths, 1);
         SaveMgr.Save();
         SceneLoader.Instance.ReloadLevel();
     }
@@ -107,8 +107,8 @@ public sealed partial class GameManager
     {
         Analytics.LogEvent("fail_level_restart");
         var save = SaveMgr.SaveData;
-        save.Deaths++;
-        save.Attempts++;
+        save.Deaths = Mathf.AddSaturating(save.Deaths, 1);
+        save.Attempts = Mathf.AddSaturating(save.Attempts, 1);
         save.CurrentHealth = PlayerMaxHealth;
         SaveMgr.Save();
         SceneLoader.Instance.ReloadLevel();

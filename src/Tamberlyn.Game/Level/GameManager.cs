@@ -460,7 +460,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         if (!PvpMode)
         {
             save.CurrentSection++;
-            save.LogLevel++;
+            save.LogLevel = Mathf.AddSaturating(save.LogLevel, 1);
             if (PlayerController != null)
             {
                 save.CurrentHealth = PlayerController.CurrentHealth;

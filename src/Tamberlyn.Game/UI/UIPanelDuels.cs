@@ -108,11 +108,16 @@ public sealed class UIPanelDuels : UIPanel<UIPanelDuels>
         }
     }
 
+    /// <summary>Brings the menu and the top bar back; closing every panel at once (the list isn't up) leaves them be.</summary>
     protected override void OnClose()
     {
+        var wasOpen = IsOpen;
         base.OnClose();
-        UIPanelMenu.Open();
-        UIPanelTop.Open();
+        if (wasOpen)
+        {
+            UIPanelMenu.Open();
+            UIPanelTop.Open();
+        }
     }
 
     /// <summary>The end of an edit of the name: what is kept is cleaned and cut to fit, and the field shows that.</summary>

@@ -46,11 +46,16 @@ public sealed class UIPanelMissions : UIPanel<UIPanelMissions>
         UpdateMissionsList();
     }
 
+    /// <summary>Brings the menu and the top bar back; closing every panel at once (the panel isn't up) leaves them be.</summary>
     protected override void OnClose()
     {
         MissionController.Instance.Refreshed = false;
-        UIPanelMenu.Open();
-        UIPanelTop.Open();
+        if (IsOpen)
+        {
+            UIPanelMenu.Open();
+            UIPanelTop.Open();
+        }
+
         base.OnClose();
     }
 

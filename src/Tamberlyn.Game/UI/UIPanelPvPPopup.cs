@@ -40,7 +40,7 @@ public sealed class UIPanelPvPPopup : UIPanel<UIPanelPvPPopup>
     {
         base.OnOpen();
         var save = SaveMgr.SaveData;
-        save.DuelOffers++;
+        save.DuelOffers = Mathf.AddSaturating(save.DuelOffers, 1);
         SaveMgr.Save();
         GameObject.SetActive(true);
         CloseButton?.GameObject.SetActive(false);

@@ -104,6 +104,33 @@ public sealed class OutcomeTests
     }
 
     [Fact]
+    public void Counters_at_the_largest_int_stay_there_through_a_cleared_section_a_revive_and_a_restart()
+    {
+        using var world = new LevelWorld(save: s =>
+        {
+            s.CurrentSection = 0;
+            s.LogLevel = int.MaxValue;
+            s.Deaths = int.MaxValue;
+            s.Attempts = int.MaxValue;
+        });
+        world.StartSection();
+        world.ClearSection();
+        Assert.Equal(int.MaxValue, SaveMgr.SaveData.LogLevel);
+
+        var game = world.Manager;
+        world.Game.RunInFrame(() =>
+        {
+            game.Lose();
+            game.ReviveLevel("Revive", new Tamberlyn.Game.Services.AdReward());
+        });
+        ABConfigMgr.ABData.deathRestart = 2;
+        world.Game.RunInFrame(game.RestartLevel);
+
+        var save = SaveMgr.SaveData;
+        Assert.Equal((int.MaxValue, int.MaxValue, int.MaxValue), (save.LogLevel, save.Deaths, save.Attempts));
+    }
+
+    [Fact]
     public void A_loss_saves_nothing_and_hands_over_to_the_end_state()
     {
         using var world = new LevelWorld(save: s => s.CurrentSection = 1);

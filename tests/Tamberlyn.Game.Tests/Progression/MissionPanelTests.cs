@@ -80,6 +80,24 @@ public sealed class MissionPanelTests : IDisposable
 
         _game.Game.RunInFrame(UIPanelMissions.Close);
         Assert.False(MissionController.Instance.Refreshed);
+        Assert.True(UIPanelMenu.IsOpen && UIPanelTop.IsOpen);
+    }
+
+    [Fact]
+    public void Closing_every_panel_at_once_brings_no_menu_back_through_the_progression_panels()
+    {
+        _game.Launch();
+        _game.Game.RunInFrame(() =>
+        {
+            UIPanelMenu.Close();
+            UIPanelTop.Close();
+        });
+
+        _game.Game.RunInFrame(UIController.ReturnToGame);
+
+        Assert.False(UIPanelMenu.IsOpen);
+        Assert.False(UIPanelTop.IsOpen);
+        Assert.Equal(0, _game.Game.CountEvents("duel_offer_decline"));
     }
 
     [Fact]

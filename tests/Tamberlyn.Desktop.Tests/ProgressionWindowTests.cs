@@ -1,0 +1,100 @@
+using System.Text.Json;
+
+namespace Tamberlyn.Desktop.Tests;
+
+/// <summary>The missions panel and the duel list in the real window, opened from the menu's buttons and driven through X.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class ProgressionWindowTests
+{
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void A_mission_is_claimed_and_a_typed_name_is_kept_through_the_menus_panels()
+    {
+        XDisplay.Require();
+        using var tmp = new TempFolder();
+        var shot = tmp.File("duels.png");
+        var data = tmp.File("data");
+        Directory.CreateDirectory(data);
+        // Far enough in for the missions and duels buttons, with a kill mission done and the day not over.
+        File.WriteAllText(Path.Combine(data, "Save_release_v1.Data"),
+            """{"CurrentLevel":5,"LogLevel":20,"LaunchCount":3,"Currency":10,"Tickets":2,"PlayerMissionData":[{"Id":0,"Progress":20,"Claimed":false,"Reward":125},{"Id":3,"Progress":0,"Claimed":false,"Reward":250},{"Id":17,"Progress":0,"Claimed":false,"Reward":375}]}""");
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"MISSIONEXPIREDTIME":"2030-01-01T00:00:00.0000000Z"}""");
+        using var program = DesktopProcess.Start(tmp.Path, "--data-dir", data, "--screenshot", shot);
+        var window = XDisplay.WaitForWindow(program, Bound);
+        Assert.True(program.WaitForOutput("Panel shown: UIPanelMenu", Bound), program.Output);
+        XDisplay.Gap(500);
+
+        // The menu's missions button, the first row's claim button, the card's close button (540 × 960 window).
+        Tap(window, 68, 448);
+        Assert.True(program.WaitForOutput("Panel shown: UIPanelMissions", Bound), program.Output);
+        XDisplay.Gap(600);
+        Tap(window, 420, 341);
+        Assert.True(WaitFor(() => Saved(data).GetProperty("Currency").GetInt32() == 135), "the claim pays the reward once");
+        Tap(window, 522, 128);
+        Assert.True(program.WaitForOutput("Panel hidden: UIPanelMissions", Bound), program.Output);
+
+        // The duels button, then the name field: typed, confirmed with Enter.
+        XDisplay.Gap(300);
+        Tap(window, 470, 330);
+        Assert.True(program.WaitForOutput("Panel shown: UIPanelDuels", Bound), program.Output);
+        XDisplay.Gap(600);
+        Tap(window, 200, 245);
+        XDisplay.Gap(200);
+        XDisplay.Xdo(Bound, "windowfocus", "--sync", window);
+        for (var i = 0; i < "PLAYER".Length; i++)
+        {
+            Key("BackSpace");
+        }
+
+        XDisplay.Xdo(Bound, "type", "--delay", "60", "Zed the Fox");
+        Key("Return");
+        XDisplay.Gap(400);
+
+        WindowCloser.RequestClose(window);
+        Assert.Equal(0, program.WaitForExit(Bound));
+        var save = Saved(data);
+        Assert.Equal("Zed the Fox", save.GetProperty("Name").GetString());
+        Assert.True(save.GetProperty("PlayerMissionData")[0].GetProperty("Claimed").GetBoolean());
+        Assert.True(PngImage.Load(shot).DistinctColours() > 50);
+    }
+
+    private static bool WaitFor(Func<bool> condition)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < Bound)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            XDisplay.Gap(100);
+        }
+
+        return false;
+    }
+
+    private static JsonElement Saved(string data)
+    {
+        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "Save_release_v1.Data")));
+        return file.RootElement.Clone();
+    }
+
+    /// <summary>A tap held for about 50 ms, as a finger would.</summary>
+    private static void Tap(string window, int x, int y)
+    {
+        XDisplay.Xdo(Bound, "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        XDisplay.Gap();
+        XDisplay.Xdo(Bound, "mousedown", "1");
+        XDisplay.Gap(50);
+        XDisplay.Xdo(Bound, "mouseup", "1");
+    }
+
+    private static void Key(string key)
+    {
+        XDisplay.Xdo(Bound, "keydown", key);
+        XDisplay.Gap(80);
+        XDisplay.Xdo(Bound, "keyup", key);
+    }
+}
