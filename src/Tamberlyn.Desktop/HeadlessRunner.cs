@@ -12,7 +12,7 @@ internal static class HeadlessRunner
 {
     public static int Run(CommandLineOptions options, TextWriter output)
     {
-        var backend = new HeadlessBackend(1f / 60f, CommandLineOptions.DefaultWidth * 2, CommandLineOptions.DefaultHeight * 2);
+        var backend = new HeadlessBackend(1f / 60f, options.WindowWidth, options.WindowHeight);
         var host = new GameHost(backend, options.Seed);
         var trace = options.TraceInput ? output : null;
         try

@@ -3,7 +3,7 @@ using Tamberlyn.Game.Combat;
 
 namespace Tamberlyn.Game.Autoplay;
 
-/// <summary>An enemy the built-in player sees: its body and, while it holds one, its weapon's point, on screen.</summary>
+/// <summary>An enemy the built-in player sees: its body and, while it holds one, its sword's point, on screen.</summary>
 internal struct SeenEnemy
 {
     public EnemyController Enemy;
@@ -14,6 +14,6 @@ internal struct SeenEnemy
     /// <summary>Height of the body on screen, in pixels: how big a target it is.</summary>
     public float BodyHeight;
 
-    /// <summary>Its weapon's point on screen, when it holds a weapon.</summary>
+    /// <summary>Its sword's point on screen, while it holds a sword.</summary>
     public Vector2? Weapon;
 }
