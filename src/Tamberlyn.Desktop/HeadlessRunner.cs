@@ -13,7 +13,9 @@ internal static class HeadlessRunner
     public static int Run(CommandLineOptions options, TextWriter output)
     {
         var backend = new HeadlessBackend(1f / 60f, options.WindowWidth, options.WindowHeight);
-        var host = new GameHost(backend, options.Seed);
+        // The wall clock follows the game's frames: ticket refills and mission expiry come after the same frames
+        // in every run, however fast the machine steps them.
+        var host = new GameHost(backend, options.Seed, GameTimeClock.StartingNow());
         var trace = options.TraceInput ? output : null;
         try
         {

@@ -29,9 +29,5 @@ public sealed class AutoPlayer : IInputSource
         }
 
         frame.Input.SetPointerState(_finger.Next());
-        if (Environment.GetEnvironmentVariable("AP_DEBUG") is { } every && frame.Number % int.Parse(every) == 0)
-        {
-            Console.WriteLine($"f{frame.Number} tip={_sight.Tip} strip={_sight.Strip is not null} enemies={_sight.Enemies.Count} health={_sight.Health} coins={_sight.Coins()} finger={_finger.Position} {_finger.IsDown} target={_sword.Target} btn={string.Join(",", _sight.Buttons.Select(b => b.Label + (b.Reachable ? "" : "?")))} texts={string.Join("|", _sight.Texts.Select(t => t.Text)).Replace("\n", " ")}");
-        }
     }
 }
