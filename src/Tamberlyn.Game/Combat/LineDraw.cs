@@ -105,8 +105,10 @@ public sealed class LineDraw : Singleton<LineDraw>
     public void OnDraw()
     {
         var gm = GameManager.Existing;
-        if (gm is null || gm.LevelStarted)
+        if (gm is null || gm.LevelStarted || GameManager.PvpMode)
         {
+            // A duel's fight starts at the end of its countdown and nowhere else: a press during the countdown
+            // would start it under a fighter still switched off, and the countdown would then start it again.
             return;
         }
 
