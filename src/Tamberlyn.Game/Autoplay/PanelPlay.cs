@@ -82,8 +82,16 @@ internal sealed class PanelPlay
             return true;
         }
 
-        if (_waitingForAdvert is { } waiting && frame - _advertTappedAt > AdvertPatience)
+        if (_waitingForAdvert is { } waiting)
         {
+            if (frame - _advertTappedAt <= AdvertPatience)
+            {
+                // Give the advert a moment to come up rather than tap again.
+                waiting.Get(_random);
+                finger.Lift();
+                return true;
+            }
+
             // No advert came: none was ready. Take the other way this time.
             waiting.Set(false);
             _waitingForAdvert = null;
