@@ -10,7 +10,7 @@ internal static class WindowRunner
     public static int Run(CommandLineOptions options, TextWriter output)
     {
         var trace = options.TraceInput ? output : null;
-        using var backend = new RaylibBackend(options, trace);
+        using var backend = new RaylibBackend(options, trace, rememberWindow: true);
         var host = new GameHost(backend, options.Seed);
         try
         {
