@@ -20,13 +20,13 @@ public sealed class ProgressionWindowTests
         File.WriteAllText(Path.Combine(data, "Save_release_v1.Data"),
             """{"CurrentLevel":5,"LogLevel":20,"LaunchCount":3,"Currency":10,"Tickets":2,"PlayerMissionData":[{"Id":0,"Progress":20,"Claimed":false,"Reward":125},{"Id":3,"Progress":0,"Claimed":false,"Reward":250},{"Id":17,"Progress":0,"Claimed":false,"Reward":375}]}""");
         File.WriteAllText(Path.Combine(data, "prefs.json"), """{"MISSIONEXPIREDTIME":"2030-01-01T00:00:00.0000000Z"}""");
-        using var program = DesktopProcess.Start(tmp.Path, "--data-dir", data, "--screenshot", shot);
+        using var program = DesktopProcess.Start(tmp.Path, "--data-dir", data, "--screenshot", shot, "--trace-input");
         var window = XDisplay.WaitForWindow(program, Bound);
         Assert.True(program.WaitForOutput("Panel shown: UIPanelMenu", Bound), program.Output);
         XDisplay.Gap(500);
 
         // The menu's missions button, the first row's claim button, the card's close button (540 × 960 window).
-        Tap(window, 68, 448);
+        Tap(window, 64, 320);
         Assert.True(program.WaitForOutput("Panel shown: UIPanelMissions", Bound), program.Output);
         XDisplay.Gap(600);
         Tap(window, 420, 341);
@@ -36,7 +36,7 @@ public sealed class ProgressionWindowTests
 
         // The duels button, then the name field: typed, confirmed with Enter.
         XDisplay.Gap(300);
-        Tap(window, 470, 330);
+        Tap(window, 476, 210);
         Assert.True(program.WaitForOutput("Panel shown: UIPanelDuels", Bound), program.Output);
         XDisplay.Gap(600);
         Tap(window, 200, 245);

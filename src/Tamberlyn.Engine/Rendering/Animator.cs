@@ -27,6 +27,12 @@ public sealed class Animator : Behaviour, IRegistryMember
     /// <summary>The state played when the animator is switched on while none is set.</summary>
     public string? DefaultState { get; set; }
 
+    /// <summary>
+    /// Above 0: a state that does not loop, once played to its end, cross-fades back to <see cref="DefaultState"/>
+    /// over this many seconds (a one-off move, then the idle again). 0 or less (the default): it holds its last pose.
+    /// </summary>
+    public float ReturnToDefault { get; set; }
+
     /// <summary>The name of the state playing, or "" when none.</summary>
     public string CurrentStateName => _current?.Name ?? "";
 
@@ -177,6 +183,12 @@ public sealed class Animator : Behaviour, IRegistryMember
                 var p = track.SamplePosition(_time);
                 target.LocalPosition = weight < 1f ? Vector3.Lerp(binding.FromPositions[i], p, weight) : p;
             }
+        }
+
+        if (ReturnToDefault > 0f && !clip.Loop && _time >= clip.Length && !_fading && !string.IsNullOrEmpty(DefaultState) &&
+            clip.Name != DefaultState)
+        {
+            CrossFade(DefaultState, ReturnToDefault);
         }
     }
 

@@ -191,9 +191,6 @@ public sealed class PlayerController : Behaviour
                 case PowerUpTypes.GrowWeapon:
                     GrowWeapon();
                     break;
-                case PowerUpTypes.GoldDigger:
-                    CurrencyDrop += 0.1f;
-                    break;
                 case PowerUpTypes.HeartDrop:
                     HeartChance += 0.05f;
                     break;
@@ -220,7 +217,10 @@ public sealed class PlayerController : Behaviour
         }
     }
 
-    /// <summary>Recomputes health, armour and damage from the save record.</summary>
+    /// <summary>
+    /// Recomputes health, armour, damage and the coin multiplier from the save record and its stored power-ups
+    /// (an upgrade bought during the level runs this too, so it must not drop the gold-digger picks).
+    /// </summary>
     public void UpdateStats()
     {
         var save = SaveMgr.SaveData;
@@ -246,6 +246,10 @@ public sealed class PlayerController : Behaviour
             if (p == PowerUpTypes.Damage)
             {
                 Damage += 2;
+            }
+            else if (p == PowerUpTypes.GoldDigger)
+            {
+                CurrencyDrop += 0.1f;
             }
         }
 

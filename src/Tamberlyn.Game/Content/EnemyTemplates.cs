@@ -27,6 +27,11 @@ internal static class EnemyTemplates
     /// <summary>The body's facing inside "Mesh": towards the player (−x) and a little towards the camera.</summary>
     public static readonly Quaternion MeshFacing = Rotations.Euler(0f, -140f, 0f);
 
+    /// <summary>Where the archer's arrows and the bomber's bombs appear, in the root's own units (forward is towards the player).</summary>
+    public static readonly Vector3 ArrowSpawn = new(0f, 0.19f, 0.12f);
+
+    public static readonly Vector3 BombSpawn = new(0f, 0.4f, 0.08f);
+
     public static readonly MeleeEnemy[] Melee =
     [
         new(ContentNames.EnemyDummy, SkinType.Blob, "#C8A165", WeaponType.None, ContentNames.AttackPoke, 20, 0, 10),
@@ -112,7 +117,8 @@ internal static class EnemyTemplates
         var skin = RangedBody(mesh, SkinType.Sneaky, Palette.Hex("#3E9E4F"), BodyAnimations.ShootClip);
         var bow = WeaponTemplates.Build("Bow", WeaponType.None, WeaponModels.Bow, rare: false);
         bow.Transform.SetParent(skin.WeaponSlot!, worldPositionStays: false);
-        var spawn = Child("ArrowSpawn", skin.WeaponSlot!, new Vector3(0f, 0f, 0.12f));
+        // Arrows leave from in front of the chest, on the fight line the player stands on.
+        var spawn = Child("ArrowSpawn", root.Transform, ArrowSpawn);
         var quiver = MeshRenderer.Create("Quiver", ProjectileTemplates.QuiverMesh, Color.White, skin.Transform.Find("Pelvis/Spine")!);
         quiver.Transform.LocalPosition = new Vector3(0f, 0.18f, -0.12f);
         quiver.Transform.LocalRotation = Rotations.Euler(-20f, 0f, 25f);
@@ -141,9 +147,12 @@ internal static class EnemyTemplates
         rb.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
         var mesh = Child("Mesh", root.Transform, new Vector3(0f, -CapsuleHeight * 0.5f, 0f));
         var skin = RangedBody(mesh, SkinType.Blob2, Palette.Hex("#F08A24"), BodyAnimations.ThrowClip);
-        var spawn = Child("BombSpawn", skin.WeaponSlot!, new Vector3(0f, 0.06f, 0f));
+        // Bombs leave from above the shoulder as the arm comes over, on the fight line the player stands on.
+        var spawn = Child("BombSpawn", root.Transform, BombSpawn);
         // A bomb ready in the hand and a bandolier of them across the chest.
-        MeshRenderer.Create("HeldBomb", ProjectileTemplates.BombMesh, Color.White, spawn).Transform.LocalScale = new Vector3(0.085f);
+        var held = MeshRenderer.Create("HeldBomb", ProjectileTemplates.BombMesh, Color.White, skin.WeaponSlot!).Transform;
+        held.LocalPosition = new Vector3(0f, 0.06f, 0f);
+        held.LocalScale = new Vector3(0.085f);
         var belt = MeshRenderer.Create("Bandolier", ProjectileTemplates.BandolierMesh, Color.White, skin.Transform.Find("Pelvis/Spine")!);
         belt.Transform.LocalPosition = new Vector3(0f, 0.17f, 0f);
 

@@ -17,6 +17,14 @@ internal static class FlyerTemplate
     public const string Fly = "Fly";
     public const string Attack = "Attack";
 
+    /// <summary>
+    /// The flyer's own scale, the one its bite's pulse swells from (to 1) and shrinks back to; its body is
+    /// modelled at <see cref="LookScale"/>, the fighters' scale, so "Mesh" makes up the difference.
+    /// </summary>
+    public const float Scale = 0.6f;
+
+    public const float LookScale = 2.6728f;
+
     private static readonly Lazy<(Mesh Body, Mesh Wing, Mesh Face)> Meshes = new(Make);
 
     /// <summary>The left wing is the right one turned about the vertical.</summary>
@@ -25,7 +33,7 @@ internal static class FlyerTemplate
     private static readonly AnimationClip FlyClip = new AnimationClip(Fly, 0.3f)
         .Rotate("WingL", t => Rotations.Euler(0f, 0f, 35f * MathF.Sin(t / 0.3f * MathF.Tau)))
         .Rotate("WingR", t => Rotations.Euler(0f, 0f, -35f * MathF.Sin(t / 0.3f * MathF.Tau)))
-        .Move("Mesh", t => new Vector3(0f, 0.02f * MathF.Sin(t / 0.3f * MathF.Tau), 0f));
+        .Move("Mesh", t => new Vector3(0f, 0.09f * MathF.Sin(t / 0.3f * MathF.Tau), 0f));
 
     private static readonly AnimationClip AttackClip = new AnimationClip(Attack, 0.3f, loop: false)
         .Rotate("Mesh", (0f, Vector3.Zero), (0.1f, new Vector3(35f, 0f, 0f)), (0.3f, Vector3.Zero))
@@ -40,16 +48,22 @@ internal static class FlyerTemplate
         rb.Mass = 50f;
         rb.UseGravity = false;
         rb.Constraints = RigidbodyConstraints.FreezeRotation;
-        var body = root.AddComponent<SphereCollider>();
-        body.Radius = 0.13f;
-        var trigger = root.AddComponent<SphereCollider>();
-        trigger.Radius = 0.18f;
+        // It flies a metre off the fight line, so its body and its trigger reach along the depth to the line,
+        // where the player's blade swings and the player's body stands; seen from the camera they are its
+        // outline. Its body passes through what it meets: it flies where it steers, and the blade's blow and
+        // its bite are dealt by the fight code.
+        var body = root.AddComponent<BoxCollider>();
+        body.Size = new Vector3(0.7f, 0.7f, 2f) / Scale;
+        body.PassesThrough = true;
+        var trigger = root.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(1f, 1f, 2.4f) / Scale;
         trigger.IsTrigger = true;
         root.AddComponent<PhysicsGroup>();
 
         var mesh = new GameObject("Mesh");
         mesh.Transform.SetParent(root.Transform, worldPositionStays: false);
         mesh.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
+        mesh.Transform.LocalScale = new Vector3(LookScale / Scale);
         var skin = mesh.AddComponent<SkinnedMeshRenderer>();
         skin.Material.Color = Palette.Hex("#8E5BD8");
         skin.CastShadow = true;
@@ -67,13 +81,15 @@ internal static class FlyerTemplate
         var animator = root.AddComponent<Animator>();
         animator.AddState(FlyClip).AddState(AttackClip);
         animator.DefaultState = Fly;
+        // After a bite it flaps on.
+        animator.ReturnToDefault = 0.1f;
 
         var movement = root.AddComponent<FlyingEnemyMovement>();
         var enemy = root.AddComponent<EnemyFlying>();
         enemy.MaxHealth = 15;
         enemy.Damage = 6;
         enemy.GoldDrop = 15;
-        enemy.Scale = 2.6728f;
+        enemy.Scale = Scale;
         enemy.HealthbarOffset = new Vector3(0f, 1.5f, 0f);
         enemy.Mesh = mesh.Transform;
         enemy.Renderer = skin;

@@ -60,6 +60,9 @@ internal static class ProjectileTemplates
         return b.ToMesh("Bandolier");
     });
 
+    /// <summary>How far the arrow's head sits ahead of the middle of its shaft.</summary>
+    public const float ArrowHead = 0.42f;
+
     public static Mesh QuiverMesh => Quiver.Value;
 
     public static Mesh BombMesh => Bomb.Value;
@@ -79,15 +82,19 @@ internal static class ProjectileTemplates
         rb.Mass = 20f;
         rb.IsKinematic = true;
         rb.UseGravity = false;
+        // The arrow's origin is its head: a blade that knocks the shaft pushes it from the head towards the
+        // contact, which lies behind the head, so a deflected arrow is knocked back the way it came.
         var shaft = root.AddComponent<CapsuleCollider>();
         shaft.Direction = CapsuleDirection.Z;
+        shaft.Center = new Vector3(0f, 0f, -ArrowHead);
         shaft.Radius = 0.06f;
         shaft.Height = 0.95f;
+        // In flight the shaft passes through what it meets (a blade still finds it); knocked away, it falls on the floor.
+        shaft.PassesThrough = true;
         var head = root.AddComponent<SphereCollider>();
-        head.Center = new Vector3(0f, 0f, 0.42f);
         head.Radius = 0.1f;
         head.IsTrigger = true;
-        MeshRenderer.Create("Model", Arrow.Value, Color.White, root.Transform);
+        MeshRenderer.Create("Model", Arrow.Value, Color.White, root.Transform).Transform.LocalPosition = new Vector3(0f, 0f, -ArrowHead);
         var trail = root.AddComponent<TrailRenderer>();
         trail.StartWidth = 0.06f;
         trail.Lifetime = 0.15f;
@@ -105,6 +112,9 @@ internal static class ProjectileTemplates
         var rb = root.AddComponent<Rigidbody>();
         rb.Mass = 25f;
         rb.AngularDrag = 1f;
+        // Bombs fly in the plane of the fight: a swat from a blade a little off the line would otherwise
+        // carry the bomb past the fighter it was knocked at.
+        rb.Constraints = RigidbodyConstraints.FreezePositionZ;
         var trigger = root.AddComponent<SphereCollider>();
         trigger.Radius = 0.3f;
         trigger.IsTrigger = true;

@@ -191,4 +191,35 @@ public class AnimatorTests
         Assert.Equal("Dance", rig.Animator.CurrentStateName);
         Approx.Equal(15f, SwingX(rig.LeftLeg), 0.01f);
     }
+
+    [Fact]
+    public void A_one_shot_returns_to_the_default_state_when_asked_to()
+    {
+        var rig = new Rig();
+        rig.Animator.AddState(new AnimationClip("Fly", 1f).Rotate("LeftLeg", _ => Rotations.Euler(20f, 0f, 0f)));
+        rig.Animator.AddState(new AnimationClip("Attack", 0.25f, loop: false).Rotate("LeftLeg", _ => Rotations.Euler(-60f, 0f, 0f)));
+        rig.Animator.DefaultState = "Fly";
+        rig.Animator.ReturnToDefault = 0.2f;
+        rig.Driver.RunFrames(1);
+
+        rig.Animator.Play("Attack");
+        rig.Driver.RunFrames(12); // 0.2 s: still biting
+        Assert.Equal("Attack", rig.Animator.CurrentStateName);
+        Approx.Equal(-60f, SwingX(rig.LeftLeg), 0.01f);
+
+        rig.Driver.RunFrames(6); // past its end: fading back
+        Assert.Equal("Fly", rig.Animator.CurrentStateName);
+        Assert.True(rig.Animator.IsInTransition);
+
+        rig.Driver.RunFrames(15);
+        Assert.False(rig.Animator.IsInTransition);
+        Approx.Equal(20f, SwingX(rig.LeftLeg), 0.01f);
+
+        // Without the setting a one-shot holds its last pose.
+        rig.Animator.ReturnToDefault = 0f;
+        rig.Animator.Play("Attack");
+        rig.Driver.RunFrames(30);
+        Assert.Equal("Attack", rig.Animator.CurrentStateName);
+        Assert.True(rig.Animator.IsFinished);
+    }
 }

@@ -104,7 +104,7 @@ public sealed class TemplatesEnemyTests
 
         Assert.Equal((40, 20, 30), (bomber.MaxHealth, bomber.Damage, bomber.GoldDrop));
         Assert.True(bomber.CurrentSkin!.Animator!.HasState("Throw"));
-        Assert.True(bomber.ProjectileSpawnTransform!.IsChildOf(bomber.CurrentSkin.WeaponSlot!));
+        Assert.True(bomber.ProjectileSpawnTransform!.IsChildOf(bomber.Transform));
 
         var bomb = bomber.ProjectileTemplate!.Instantiate().GetComponent<BombController>()!;
         Assert.False(bomb.Rb!.IsKinematic);

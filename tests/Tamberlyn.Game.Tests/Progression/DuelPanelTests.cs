@@ -69,6 +69,7 @@ public sealed partial class DuelPanelTests : IDisposable
         _game.Tap(Panel.ChallengeButtons[2].Button!);
 
         Assert.Equal(1, _game.SavedOnDisk().Tickets);
+        Assert.Equal(1, ProgressionGame.KitEvents("duel_challenge_ticket"));
         Assert.True(GameManager.PvpMode);
         Assert.True(GameManager.PvpChallenge);
         Assert.Equal(row.MyName, GameManager.PvpName);
@@ -87,6 +88,7 @@ public sealed partial class DuelPanelTests : IDisposable
         _game.Game.Driver.RunFrames(3);
 
         Assert.False(GameManager.PvpMode);
+        Assert.Equal(0, ProgressionGame.KitEvents("duel_challenge_ticket"));
         Assert.False(SceneLoader.Instance.DidStartLevelLoad);
         Assert.True(UIPanelDuels.IsOpen);
     }
@@ -181,6 +183,7 @@ public sealed partial class DuelPanelTests : IDisposable
 
         Assert.Equal(kept, ProgressionGame.Save.Name);
         Assert.Equal(kept, Panel.PlayerNameInput!.Text);
+        Assert.Equal(1, ProgressionGame.KitEvents("changed_name"));
         using var file = JsonDocument.Parse(File.ReadAllText(_game.Game.SavePath));
         Assert.Equal(kept, file.RootElement.GetProperty("Name").GetString());
         _game.Relaunch();

@@ -110,6 +110,10 @@ public sealed class ProgressionGame : IDisposable
         Game.Driver.RunUntil(() => !card.IsShowing, maxFrames: 1200, what: "the advert to end");
     }
 
+    /// <summary>How often the publisher kit's plain event <paramref name="name"/> was sent (it bypasses the facade).</summary>
+    public static int KitEvents(string name) =>
+        AnalyticsLog.ReadAll().Count(e => e.Service == AnalyticsLog.Kit && e.Name == name && e.Parameters.Count == 0);
+
     /// <summary>The record as written on disk.</summary>
     public SaveData SavedOnDisk() => JsonSerializer.Deserialize(File.ReadAllText(Game.SavePath), SaveJson.Default.SaveData)!;
 

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.Hosting;
+using Tamberlyn.Engine.Physics;
+using Tamberlyn.Game.Combat;
+using Tamberlyn.Game.Foundation;
+using Tamberlyn.Game.Level;
+using Tamberlyn.Game.Tests.Level;
+
+namespace Tamberlyn.Game.Tests.Combat;
+
+/// <summary>
+/// The real game scene on one level whose sections the test gives (enemy template, spawn time, area), the menu
+/// entered past the tutorial hints and the player holding the three missions the ranged enemies count for:
+/// the fighter, the strip, the stage and the spawning as the game builds them, driven through the input layer
+/// as the mouse drives them (the window is 1080 × 1920, the strip its bottom 560 pixels).
+/// </summary>
+internal sealed class RangedWorld : IDisposable
+{
+    /// <summary>Entries of the shipped mission list: deflect 5 arrows, swat 3 bombs, one bomb kill.</summary>
+    private static readonly int[] MissionIds = [4, 5, 6];
+
+    public RangedWorld(params (string Template, float SpawnTime, string Area)[] enemies)
+        : this(null, enemies)
+    {
+    }
+
+    public RangedWorld(Action<SaveData>? save, params (string Template, float SpawnTime, string Area)[] enemies)
+        : this(save, [("Castle_1", enemies)])
+    {
+    }
+
+    public RangedWorld(Action<SaveData>? save, (string Stage, (string Template, float SpawnTime, string Area)[] Enemies)[] sections)
+    {
+        World = new LevelWorld(LevelWorld.OneLevel(sections), s =>
+        {
+            s.LogLevel = 5;
+            s.Deaths = 1;
+            s.PlayerMissionData.Clear();
+            foreach (var id in MissionIds)
+            {
+                s.PlayerMissionData.Add(new PlayerMissionData { Id = id, Reward = 100 });
+            }
+
+            save?.Invoke(s);
+        });
+    }
+
+    public LevelWorld World { get; }
+
+    public HostDriver Driver => World.Game.Driver;
+
+    public GameManager Level => World.Manager;
+
+    public PlayerController Player => Level.PlayerController!;
+
+    public int Sounds => Driver.Backend.SilentAudio.PlayCount;
+
+    public float Now => Driver.Runtime.Time.GameTime;
+
+    /// <summary>The standing enemy of that kind, in the order they came.</summary>
+    public T Enemy<T>(int index = 0)
+        where T : EnemyController => World.Enemies.OfType<T>().ElementAt(index);
+
+    /// <summary>Every active object carrying <typeparamref name="T"/> (arrows, bombs).</summary>
+    public static List<T> Live<T>()
+        where T : Component => [.. EngineObject.FindObjectsOfType<T>()];
+
+    /// <summary>The progress of the player's mission of that kind (deflected arrows, swatted bombs or bomb kills).</summary>
+    public static int Progress(MissionType type) =>
+        SaveMgr.SaveData.PlayerMissionData.Single(m => m.Id == MissionIds[type - MissionType.DEFLECTARROW]).Progress;
+
+    /// <summary>The first press in the strip: the fight starts. Returns the game time it started at.</summary>
+    public float PressToFight()
+    {
+        Driver.PointerDown(CombatWorld.InStrip(0.5f, 0.5f));
+        Driver.RunUntil(() => Level.LevelStarted, maxFrames: 5, what: "the fight to start");
+        var start = Now;
+        Driver.PointerUp();
+        Driver.RunFrames(1);
+        return start;
+    }
+
+    /// <summary>Runs for <paramref name="seconds"/> and notes the game time each new <typeparamref name="T"/> appeared at.</summary>
+    public List<float> Launches<T>(float seconds)
+        where T : Component
+    {
+        var seen = new HashSet<T>(Live<T>());
+        var times = new List<float>();
+        var end = Now + seconds;
+        while (Now < end)
+        {
+            Driver.RunFrames(1);
+            foreach (var p in Live<T>())
+            {
+                if (seen.Add(p))
+                {
+                    times.Add(Now);
+                }
+            }
+        }
+
+        return times;
+    }
+
+    /// <summary>A contact as the physics reports it to <paramref name="handler"/>'s object: <paramref name="other"/> touched it at <paramref name="point"/>.</summary>
+    public static void Touch(ICollisionEnterHandler handler, Collider own, Collider other, Vector3 point) =>
+        handler.OnCollisionEnter(new Collision(own, other, other.AttachedRigidbody, new ContactPoint(point, Vector3.UnitY, -0.01f)));
+
+    /// <summary>
+    /// Steers the blade as a player would, through the strip: each frame the pointer moves a few pixels in the
+    /// direction that brings the tip towards <paramref name="target"/> (right and up on screen are the world's
+    /// +x and +y), starting from the strip's middle again at an edge. Returns once <paramref name="done"/> holds.
+    /// </summary>
+    public void SteerUntil(Func<Vector3> target, Func<bool> done, string what, int maxFrames = 900)
+    {
+        var at = CombatWorld.InStrip(0.5f, 0.5f);
+        Driver.PointerDown(at);
+        Driver.RunFrames(1);
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            if (done())
+            {
+                Driver.PointerUp();
+                Driver.RunFrames(1);
+                return;
+            }
+
+            var to = target() - Player.Tip!.Position;
+            var step = new Vector2(to.X, to.Y);
+            step = step.LengthSquared() > 0.0025f ? Vector2.Normalize(step) * 6f : Vector2.Zero;
+            if (!(at + step is { X: > 20f and < 1060f, Y: > 20f and < 540f }))
+            {
+                Driver.PointerUp();
+                Driver.RunFrames(1);
+                at = CombatWorld.InStrip(0.5f, 0.5f);
+                Driver.PointerDown(at);
+            }
+            else
+            {
+                at += step;
+                Driver.PointerMove(at);
+            }
+
+            Driver.RunFrames(1);
+        }
+
+        throw new TimeoutException($"{what} did not happen within {maxFrames} frames of steering.");
+    }
+
+    public void Dispose() => World.Dispose();
+}
