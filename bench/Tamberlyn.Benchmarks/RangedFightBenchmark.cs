@@ -20,8 +20,9 @@ namespace Tamberlyn.Benchmarks;
 /// arrows and bombs, on a floor with the sound, haptics, effect pools and camera rig of a level. The archer
 /// and the bomber shoot twice as often as they do in the game and the player stands off the end of their
 /// range, so six or more arrows and bombs are in the air at every moment (arrows fly their five seconds and
-/// switch off, bombs land and explode far short of the player); the flyer hovers at the player's head. The frame is averaged over the shots, each a fresh copy of its
-/// template. Nobody ever dies (health overrides). Target: under 1 ms.
+/// switch off, bombs land and explode far short of the player); the flyer hovers at the player's head. The
+/// frame is averaged over the shots, each a spent arrow or bomb taken back. Nobody ever dies (health
+/// overrides). Target: under 1 ms.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
