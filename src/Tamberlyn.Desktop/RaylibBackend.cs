@@ -27,6 +27,8 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     private string? _captureTo;
     private string? _captureError;
     private bool _captured;
+    private bool _watchingLoads;
+    private bool _sceneShown;
     private bool _disposed;
 
     public RaylibBackend(CommandLineOptions options, TextWriter? trace = null)
@@ -114,7 +116,8 @@ internal sealed class RaylibBackend : IBackend, IDisposable
 
     public float NextFrameTime(Runtime runtime)
     {
-        var wanted = runtime.Time.TargetFrameRate;
+        // The first frame is not held back to the frame rate: it goes on screen the moment it is drawn.
+        var wanted = FramesDrawn == 0 ? 0 : runtime.Time.TargetFrameRate;
         if (wanted != _appliedFrameRate)
         {
             _appliedFrameRate = wanted;
@@ -158,6 +161,21 @@ internal sealed class RaylibBackend : IBackend, IDisposable
 
     public void Draw(Runtime runtime)
     {
+        // Until the first scene is switched in there is nothing to show: the first frame on screen is that scene's.
+        if (FramesDrawn == 0 && !_sceneShown)
+        {
+            if (!_watchingLoads)
+            {
+                _watchingLoads = true;
+                runtime.Scenes.SceneLoaded += (_, _) => _sceneShown = true;
+            }
+
+            if (runtime.Scenes.IsLoading)
+            {
+                return;
+            }
+        }
+
         var (w, h) = ScreenSize;
         Text.DpiScale = Raylib.GetWindowScaleDPI().X;
         Raylib.BeginDrawing();

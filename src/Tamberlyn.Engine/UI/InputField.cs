@@ -21,6 +21,7 @@ public sealed class InputField : Selectable
     private Graphic? _placeholder;
     private int _characterLimit;
     private float _focusTime;
+    private char _maskCharacter;
 
     /// <summary>Called with the new text whenever it changes.</summary>
     public UIEvent<string> OnValueChanged { get; } = new();
@@ -76,6 +77,20 @@ public sealed class InputField : Selectable
         {
             _characterLimit = Math.Max(0, value);
             SetText(_text, notify: true);
+        }
+    }
+
+    /// <summary>
+    /// When set (not '\0'), the label shows this character once per typed character instead of the text, as a
+    /// field for an access code does; <see cref="Text"/> and the events still carry the real text.
+    /// </summary>
+    public char MaskCharacter
+    {
+        get => _maskCharacter;
+        set
+        {
+            _maskCharacter = value;
+            UpdateLabel();
         }
     }
 
@@ -275,7 +290,7 @@ public sealed class InputField : Selectable
     {
         if (_textComponent is not null && !_textComponent.IsDestroyed)
         {
-            _textComponent.Value = _text;
+            _textComponent.Value = _maskCharacter == '\0' ? _text : new string(_maskCharacter, new StringInfo(_text).LengthInTextElements);
         }
 
         if (_placeholder is not null && !_placeholder.IsDestroyed)

@@ -1,6 +1,9 @@
+using System.Collections;
 using System.Numerics;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Physics;
+using Tamberlyn.Engine.Rendering;
+using Tamberlyn.Engine.Routines;
 using Tamberlyn.Engine.Tweening;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Level;
@@ -10,7 +13,7 @@ namespace Tamberlyn.Game.Combat;
 
 /// <summary>
 /// The extra punch of the fight's big moments, so each reads at a glance and is heard in the frame it
-/// happens: a disarm rings and sends the weapon spinning, a kill bursts and jolts the camera, armour that
+/// happens: a block makes both blades glint, a disarm rings and sends the weapon spinning, a kill bursts and jolts the camera, armour that
 /// takes a blow sparks gold, and the player's fall bursts in the player's colour. None of it changes a
 /// timing of the fight.
 /// </summary>
@@ -21,6 +24,18 @@ internal static class FightFeedback
 
     /// <summary>A disarmed weapon pops up a little as it leaves the hand.</summary>
     public const float DisarmPop = 3.5f;
+
+    /// <summary>How long both blades glint on a block.</summary>
+    public const float GlintSeconds = 0.12f;
+
+    private static readonly Color Glint = new(1f, 0.85f, 0.35f);
+
+    /// <summary>A block: both blades glint gold for a moment, so the parry reads even when the sparks are small.</summary>
+    public static void Blocked(HitDetector enemyTip, HitDetector playerTip)
+    {
+        GlintWeapon(enemyTip);
+        GlintWeapon(playerTip);
+    }
 
     /// <summary>The weapon leaves the hand: a clack, gold sparks at the hand and a spin.</summary>
     public static void Disarmed(EnemyStandard enemy, WeaponData? weapon)
@@ -57,6 +72,25 @@ internal static class FightFeedback
         ObjectPooler.Existing?.SpawnFromPool("HitEffect", TowardsCamera(player.Transform.Position), Quaternion.Identity)?
             .GetComponent<HitEffect>()?.Play(color);
         Kick(0.35f, 0.45f);
+    }
+
+    private static void GlintWeapon(HitDetector tip)
+    {
+        if (tip.GameObject.ActiveInHierarchy && tip.Transform.Parent?.Parent?.GetComponentInChildren<MeshRenderer>() is { } model)
+        {
+            tip.StartRoutine(GlintRoutine(model.Material));
+        }
+    }
+
+    private static IEnumerator GlintRoutine(Material material)
+    {
+        var wasOn = material.IsKeywordEnabled(Material.EmissionKeyword);
+        var was = material.EmissionColor;
+        material.EnableKeyword(Material.EmissionKeyword);
+        material.EmissionColor = Glint;
+        yield return new WaitForSeconds(GlintSeconds);
+        material.EmissionColor = was;
+        material.SetKeyword(Material.EmissionKeyword, wasOn);
     }
 
     private static void Kick(float duration, float strength) =>

@@ -185,6 +185,11 @@ public sealed class HitDetector : Behaviour, ICollisionEnterHandler
 
         ownRoot.GetComponent<Rigidbody>()?.AddForce(75f * Away(r.Position, point), ForceMode.Impulse);
         (enemy as EnemyStandard)?.Follower?.Disable(BlockPause);
+        if (otherTip.GetComponent<HitDetector>() is { } playerTip)
+        {
+            FightFeedback.Blocked(this, playerTip);
+        }
+
         EffectMgr.Existing?.HapticVibrate(HapticTypes.LightImpact);
     }
 

@@ -1,6 +1,7 @@
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Game.Foundation;
+using Tamberlyn.Game.UI;
 
 namespace Tamberlyn.Game.Progression;
 
@@ -16,6 +17,19 @@ public sealed class CurrentPowerUpIcon : Behaviour
     /// <summary>How many of this kind were taken.</summary>
     public int Count;
 
+    protected override void Start() => Setup();
+
+    /// <summary>The kind's picture; the count shows only from the second pick.</summary>
+    public void Setup()
+    {
+        if (Icon is not null)
+        {
+            Icon.Sprite = DbMgr.Existing?.PowerUpDb.Find(Type) is { } data ? PowerUpLook.Icon(data) : Sprite.Of(PowerUpLook.Glyph(Type));
+        }
+
+        CountText?.GameObject.SetActive(Count > 1);
+    }
+
     public void IncreaseCount()
     {
         GameObject.SetActive(true);
@@ -23,7 +37,7 @@ public sealed class CurrentPowerUpIcon : Behaviour
         if (Count >= 2 && CountText is not null)
         {
             CountText.GameObject.SetActive(true);
-            CountText.Value = "x" + Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            CountText.Value = "x" + Digits.Of(Count);
         }
     }
 }

@@ -10,19 +10,20 @@ internal static class GameplayCamera
     public static Camera? Current => LevelCamera ?? Camera.Main;
 
     private static GameManager? _level;
-    private static int _lookedUpAt = -1;
-    private static Engine.Core.Runtime? _lookedUpIn;
+    private static Engine.Core.Scene? _lookedUpIn;
 
-    /// <summary>The level controller's camera; the controller is looked up at most once a frame while there is none.</summary>
+    /// <summary>
+    /// The level controller's camera. The controller is built with its scene, so it is looked up once per
+    /// scene (a search of the scene every frame would cost the bars their allocation-free frame).
+    /// </summary>
     private static Camera? LevelCamera
     {
         get
         {
-            var runtime = Engine.Core.Runtime.Current;
-            if (!Foundation.SceneObjects.IsLive(_level) && (Engine.Core.Time.FrameCount != _lookedUpAt || !ReferenceEquals(runtime, _lookedUpIn)))
+            var scene = Engine.Core.Runtime.Current.Scenes.ActiveScene;
+            if (!Foundation.SceneObjects.IsLive(_level) && !ReferenceEquals(scene, _lookedUpIn))
             {
-                _lookedUpAt = Engine.Core.Time.FrameCount;
-                _lookedUpIn = runtime;
+                _lookedUpIn = scene;
                 _level = LevelEvents.Find();
             }
 

@@ -36,7 +36,11 @@ public sealed class PanelShortcuts : Behaviour
 
     private static void Escape()
     {
-        if (UIPanelWeaponUnlock.IsOpen)
+        if (UIPanelDebug.IsOpen)
+        {
+            UIPanelDebug.Close();
+        }
+        else if (UIPanelWeaponUnlock.IsOpen)
         {
             UIPanelWeaponUnlock.Close();
         }

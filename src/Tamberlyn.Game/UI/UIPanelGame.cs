@@ -10,12 +10,15 @@ using Tamberlyn.Game.UI;
 namespace Tamberlyn;
 
 /// <summary>
-/// The in-game HUD: hands out the fighters' health bars, shows the hit combo and, in a duel, the two fixed
-/// bars with the fighters' names.
+/// The in-game HUD: hands out the fighters' health bars, shows the hit combo, hosts the power-up choice and,
+/// in a duel, the two fixed bars with the fighters' names.
 /// </summary>
 public sealed class UIPanelGame : UIPanel<UIPanelGame>
 {
     public const string HealthbarTag = "Healthbar";
+
+    /// <summary>The power-up choice of the chest stages.</summary>
+    public PowerUpUI? PowerUpUI;
 
     public DuelHealthbarUI? DuelHealthbarUI;
 
@@ -33,6 +36,7 @@ public sealed class UIPanelGame : UIPanel<UIPanelGame>
     public override void Init(UIController uiController)
     {
         base.Init(uiController);
+        PowerUpUI?.Init();
         _comboGroup = HitComboText?.GetComponent<CanvasGroup>();
     }
 

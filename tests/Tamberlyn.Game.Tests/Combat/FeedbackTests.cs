@@ -83,6 +83,8 @@ public sealed class FeedbackTests
         {
             case FightEvent.Block:
                 Assert.True(enemy.Follower!.InDelay, "the blocked swing stops");
+                Assert.All([enemy.HitDetector!, playerTip], tip =>
+                    Assert.NotEqual(Color.Black, tip.Transform.Parent!.Parent!.GetComponentInChildren<MeshRenderer>()!.Material.EffectiveEmission));
                 break;
             case FightEvent.BodyHit:
                 Assert.True(flashing, "the struck body flashes");

@@ -8,7 +8,7 @@ namespace Tamberlyn.Game.Scenes.Interface;
 
 /// <summary>
 /// The fight's HUD: the layer the fighters' bars and damage numbers live in, the combo counter on the right,
-/// the duel's two fixed bars; and, on a canvas of its own that stays on, the coin counter above the player.
+/// the power-up choice and the row of taken power-ups, the duel's two fixed bars; and, on a canvas of its own that stays on, the coin counter above the player.
 /// </summary>
 internal static class HudBuilder
 {
@@ -32,6 +32,7 @@ internal static class HudBuilder
         combo.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
         hud.HitComboText = combo;
 
+        PowerUpBuilder.Build(canvas, hud);
         hud.DuelHealthbarUI = BuildDuelBars(canvas);
         BuildCashCounter(parent);
     }

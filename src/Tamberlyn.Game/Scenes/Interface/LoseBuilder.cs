@@ -2,7 +2,6 @@ using System.Numerics;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Game.Foundation;
-using Tamberlyn.Game.Progression;
 using Tamberlyn.Game.UI;
 
 namespace Tamberlyn.Game.Scenes.Interface;
@@ -37,7 +36,7 @@ internal static class LoseBuilder
         layout.Spacing = 118f;
         layout.Empty = UiKit.Label("None", powerUps, UiKit.Centre, new Vector2(0f, -30f), new Vector2(860f, 80f), "这一局没有强化", 44f,
             UiPalette.Cream with { A = 0.6f }, shadow: false).GameObject;
-        lose.CurrentPowerUpIcons = [.. Enum.GetValues<PowerUpTypes>().Select(type => PowerUpIcon(row, type))];
+        lose.CurrentPowerUpIcons = [.. Enum.GetValues<PowerUpTypes>().Select(type => PowerUpBuilder.Icon(row, type, 104f))];
         lose.CurrentPowerUpPanel = powerUps.GameObject;
 
         var revive = UiKit.Button("Continue", canvas, UiKit.Centre, new Vector2(0f, -250f), new Vector2(660f, 180f), UiPalette.Orange, UiPalette.OrangeEdge);
@@ -49,39 +48,4 @@ internal static class LoseBuilder
         lose.CloseText = UiKit.Label("Caption", restart.Face(), UiKit.Centre, new Vector2(0f, 2f), new Vector2(480f, 110f), "重新开始", 64f);
         lose.RestartButton = restart;
     }
-
-    /// <summary>One power-up kind: a coloured disc with its glyph, hidden until the run took one, "x" and the count from the second.</summary>
-    private static CurrentPowerUpIcon PowerUpIcon(RectTransform row, PowerUpTypes type)
-    {
-        var disc = UiKit.Image(type.ToString(), row, UiKit.Centre, Vector2.Zero, new Vector2(104f, 104f), Colour(type), Sprite.Circle);
-        UiKit.Image("Rim", disc, UiKit.Centre, Vector2.Zero, new Vector2(84f, 84f), new Color(1f, 1f, 1f, 0.18f), Sprite.Circle);
-        var icon = disc.GameObject.AddComponent<CurrentPowerUpIcon>();
-        icon.Type = type;
-        icon.Icon = UiKit.Icon("Glyph", disc, Vector2.Zero, 64f, Glyph(type));
-        icon.CountText = UiKit.Label("Count", disc, UiKit.Centre, new Vector2(34f, -38f), new Vector2(90f, 56f), "x2", 44f);
-        icon.CountText.GameObject.SetActive(false);
-        disc.GameObject.SetActive(false);
-        return icon;
-    }
-
-    private static Color Colour(PowerUpTypes type) => type switch
-    {
-        PowerUpTypes.Healing or PowerUpTypes.HeartHeal or PowerUpTypes.HeartDrop => UiPalette.Green,
-        PowerUpTypes.Damage or PowerUpTypes.PiercingDamage => UiPalette.Red,
-        PowerUpTypes.GoldDigger => UiPalette.GoldDeep,
-        PowerUpTypes.Armor => UiPalette.Blue,
-        _ => UiPalette.Purple,
-    };
-
-    private static SpriteShape Glyph(PowerUpTypes type) => type switch
-    {
-        PowerUpTypes.Healing or PowerUpTypes.HeartHeal => SpriteShape.Heart,
-        PowerUpTypes.HeartDrop => SpriteShape.Plus,
-        PowerUpTypes.GoldDigger => SpriteShape.Coin,
-        PowerUpTypes.Armor => SpriteShape.Shield,
-        PowerUpTypes.BigHead => SpriteShape.Star,
-        PowerUpTypes.DisarmChance => SpriteShape.Close,
-        PowerUpTypes.PiercingDamage => SpriteShape.Arrow,
-        _ => SpriteShape.Sword,
-    };
 }

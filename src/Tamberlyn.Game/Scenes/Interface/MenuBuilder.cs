@@ -6,7 +6,7 @@ namespace Tamberlyn.Game.Scenes.Interface;
 
 /// <summary>
 /// The menu: weapons, missions and the super weapon down the left side, duels on the right, the start hint
-/// above the drawing strip, the upgrade row's container, the duel banner and the countdown.
+/// above the drawing strip, the upgrade row, the duel banner and the countdown.
 /// </summary>
 internal static class MenuBuilder
 {
@@ -29,7 +29,10 @@ internal static class MenuBuilder
         var second = UiKit.Icon("Sword2", menu.DuelsButton.Face(), new Vector2(0f, 24f), 98f, SpriteShape.Sword);
         second.Rect().Rotation = 90f;
 
-        menu.UpgradePanel = UiKit.Element("UpgradePanel", canvas, UiKit.Bottom, new Vector2(0f, 560f), new Vector2(980f, 230f), UiKit.Centre).GameObject;
+        // The upgrades stand between the two columns, above the fighters: the drawing strip stays free for the first stroke.
+        var upgrades = UiKit.Element("UpgradePanel", canvas, UiKit.Top, new Vector2(0f, -524f), new Vector2(600f, 364f), UiKit.Centre);
+        UpgradeBuilder.Build(upgrades);
+        menu.UpgradePanel = upgrades.GameObject;
 
         menu.StartText = UiKit.Label("StartText", canvas, UiKit.Bottom, new Vector2(0f, 660f), new Vector2(1000f, 120f), "点击屏幕 开始战斗", 78f);
         menu.StartText.ShadowOffset = new Vector2(0f, -7f);
