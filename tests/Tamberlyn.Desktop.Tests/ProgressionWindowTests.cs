@@ -2,7 +2,10 @@ using System.Text.Json;
 
 namespace Tamberlyn.Desktop.Tests;
 
-/// <summary>The missions panel and the duel list in the real window, opened from the menu's buttons and driven through X.</summary>
+/// <summary>
+/// The missions panel, the duel list and a chest room's power-up offers in the real window, opened from the
+/// menu's buttons or by the level and driven through X.
+/// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ProgressionWindowTests
 {
@@ -56,6 +59,38 @@ public sealed class ProgressionWindowTests
         var save = Saved(data);
         Assert.Equal("Zed the Fox", save.GetProperty("Name").GetString());
         Assert.True(save.GetProperty("PlayerMissionData")[0].GetProperty("Claimed").GetBoolean());
+        Assert.True(PngImage.Load(shot).DistinctColours() > 50);
+    }
+
+    [Fact]
+    public void A_chest_room_opens_its_two_offers_and_a_free_card_then_the_decline_runs_the_fighter_on()
+    {
+        XDisplay.Require();
+        using var tmp = new TempFolder();
+        var shot = tmp.File("chest.png");
+        var data = tmp.File("data");
+        Directory.CreateDirectory(data);
+        // The first level's fourth section is its chest room.
+        File.WriteAllText(Path.Combine(data, "Save_release_v1.Data"), """{"CurrentLevel":0,"LogLevel":4,"CurrentSection":3,"LaunchCount":3,"Deaths":1}""");
+        using var program = DesktopProcess.Start(tmp.Path, "--data-dir", data, "--screenshot", shot);
+        var window = XDisplay.WaitForWindow(program, Bound);
+        Assert.True(program.WaitForOutput("Panel shown: UIPanelGame", Bound), program.Output);
+        XDisplay.Gap(1200);
+
+        // The free offer's middle card, then the advert offer's decline button once it has counted down (540 × 960 window).
+        Tap(window, 270, 745);
+        XDisplay.Gap(1800);
+        Tap(window, 270, 910);
+        XDisplay.Gap(600);
+        Assert.Equal(3, Saved(data).GetProperty("CurrentSection").GetInt32());
+        XDisplay.Gap(2900);
+        Tap(window, 270, 910);
+        Assert.True(WaitFor(() => Saved(data).GetProperty("CurrentSection").GetInt32() == 4), "declining ends the chest's section");
+        XDisplay.Gap(600);
+
+        WindowCloser.RequestClose(window);
+        Assert.Equal(0, program.WaitForExit(Bound));
+        Assert.Equal(1, Saved(data).GetProperty("CurrentPowerUps").GetArrayLength());
         Assert.True(PngImage.Load(shot).DistinctColours() > 50);
     }
 
