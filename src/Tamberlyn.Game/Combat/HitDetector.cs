@@ -105,7 +105,7 @@ public sealed class HitDetector : Behaviour, ICollisionEnterHandler
         float force;
         if (r.CompareTag("Player"))
         {
-            PlayHitEffect(spark, PlayerColor());
+            PlayHitEffect(spark, PlayerController.SavedColor());
             r.GetComponent<PlayerController>()?.TakeDamage(Damage);
             force = 50f;
         }
@@ -210,11 +210,6 @@ public sealed class HitDetector : Behaviour, ICollisionEnterHandler
 
     private static void PlayHitEffect(Vector3 at, Color color) =>
         ObjectPooler.Existing?.SpawnFromPool("HitEffect", at, Quaternion.Identity)?.GetComponent<HitEffect>()?.Play(color);
-
-    private static Color PlayerColor()
-    {
-        return PlayerController.SavedColor();
-    }
 
     /// <summary>The unit vector from <paramref name="from"/> to <paramref name="to"/>; zero when they meet.</summary>
     private static Vector3 Away(Vector3 from, Vector3 to)
