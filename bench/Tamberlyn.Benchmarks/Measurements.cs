@@ -28,6 +28,12 @@ public static class Measurements
             GameSceneAllocations.Run(output, listFrames: false);
         }
 
+        if (which == "startup")
+        {
+            known = true;
+            StartupMeasurement.Run(output);
+        }
+
         if (which == "game-scene-frames")
         {
             known = true;
@@ -36,7 +42,7 @@ public static class Measurements
 
         if (!known)
         {
-            output.WriteLine($"Unknown measurement '{which}'; use physics, frame, game-scene, game-scene-frames or all.");
+            output.WriteLine($"Unknown measurement '{which}'; use physics, frame, game-scene, game-scene-frames, startup or all.");
             return 2;
         }
 

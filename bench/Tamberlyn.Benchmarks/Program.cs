@@ -2,7 +2,7 @@ using BenchmarkDotNet.Running;
 using Tamberlyn.Benchmarks;
 
 // BenchmarkDotNet: dotnet run -c Release --project bench/Tamberlyn.Benchmarks -- --filter '*'
-// Ratios to bare counterparts and the game scene's allocations: ... -- measure [physics|frame|game-scene|game-scene-frames|all]
+// Ratios to bare counterparts and the game scene's allocations: ... -- measure [physics|frame|game-scene|game-scene-frames|startup|all]
 if (args.Length > 0 && args[0] == "measure")
 {
     return Measurements.Run(args.Length > 1 ? args[1] : "all", Console.Out);

@@ -6,7 +6,16 @@ namespace Tamberlyn.Desktop;
 /// <summary>The program a player runs: parses the command line and starts the window, a headless run or the benchmark.</summary>
 internal static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        if (StartupProbe.Mode == "bare")
+        {
+            return StartupProbe.RunBare(Console.Out);
+        }
+
+        StartupJitProfile.Start(args);
+        return Run(args, Console.Out, Console.Error);
+    }
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {

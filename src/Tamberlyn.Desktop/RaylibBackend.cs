@@ -36,6 +36,8 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     private string? _captureTo;
     private string? _captureError;
     private bool _captured;
+    private bool _watchingLoads;
+    private bool _sceneShown;
     private bool _disposed;
     private readonly string? _statePath;
     private (int X, int Y, int Width, int Height) _windowed;
@@ -153,7 +155,9 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         var now = Stopwatch.GetTimestamp();
         var sinceLastFrame = (float)Stopwatch.GetElapsedTime(_frameStartedAt, now).TotalSeconds;
         _frameStartedAt = now;
-        var wanted = runtime.Time.TargetFrameRate;
+
+        // The first frame is not held back to the frame rate: it goes on screen the moment it is drawn.
+        var wanted = FramesDrawn == 0 ? 0 : runtime.Time.TargetFrameRate;
         if (wanted != _appliedFrameRate)
         {
             _appliedFrameRate = wanted;
@@ -221,6 +225,21 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         {
             _minimised = false;
             Trace($"window restored after {_framesWithoutDrawing} frames without drawing");
+        }
+
+        // Until the first scene is switched in there is nothing to show: the first frame on screen is that scene's.
+        if (FramesDrawn == 0 && !_sceneShown)
+        {
+            if (!_watchingLoads)
+            {
+                _watchingLoads = true;
+                runtime.Scenes.SceneLoaded += (_, _) => _sceneShown = true;
+            }
+
+            if (runtime.Scenes.IsLoading)
+            {
+                return;
+            }
         }
 
         var (w, h) = ScreenSize;

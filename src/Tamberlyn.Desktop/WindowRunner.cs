@@ -14,11 +14,19 @@ internal static class WindowRunner
         var host = new GameHost(backend, options.Seed);
         try
         {
+            // A window keeps the game's loads to their frame budgets, so the splash moves while the game builds.
+            host.Runtime.Scenes.FrameBudgets = true;
             GameStartup.Start(host.Runtime, options, trace);
             var clock = Stopwatch.StartNew();
+            var probe = StartupProbe.ForGame();
             while (!host.ShouldQuit && !(clock.Elapsed.TotalSeconds >= options.QuitAfter))
             {
+                probe?.BeforeFrame();
                 host.Step();
+                if (probe is not null && probe.AfterFrame(host.Runtime, backend.FramesDrawn, output))
+                {
+                    break;
+                }
             }
 
             var rc = 0;

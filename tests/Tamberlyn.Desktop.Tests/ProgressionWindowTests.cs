@@ -1,8 +1,9 @@
-using System.Text.Json;
-
 namespace Tamberlyn.Desktop.Tests;
 
-/// <summary>The missions panel and the duel list in the real window, opened from the menu's buttons and driven through X.</summary>
+/// <summary>
+/// The missions panel, the duel list and a chest room's power-up offers in the real window, opened from the
+/// menu's buttons or by the level and driven through X.
+/// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ProgressionWindowTests
 {
@@ -30,7 +31,7 @@ public sealed class ProgressionWindowTests
         Assert.True(program.WaitForOutput("Panel shown: UIPanelMissions", Bound), program.Output);
         XDisplay.Gap(600);
         Tap(window, 420, 341);
-        Assert.True(WaitFor(() => Saved(data).GetProperty("Currency").GetInt32() == 135), "the claim pays the reward once");
+        Assert.True(XDisplay.WaitFor(Bound, () => SaveFile.Read(data).GetProperty("Currency").GetInt32() == 135), "the claim pays the reward once");
         Tap(window, 522, 128);
         Assert.True(program.WaitForOutput("Panel hidden: UIPanelMissions", Bound), program.Output);
 
@@ -53,43 +54,45 @@ public sealed class ProgressionWindowTests
 
         WindowCloser.RequestClose(window);
         Assert.Equal(0, program.WaitForExit(Bound));
-        var save = Saved(data);
+        var save = SaveFile.Read(data);
         Assert.Equal("Zed the Fox", save.GetProperty("Name").GetString());
         Assert.True(save.GetProperty("PlayerMissionData")[0].GetProperty("Claimed").GetBoolean());
         Assert.True(PngImage.Load(shot).DistinctColours() > 50);
     }
 
-    private static bool WaitFor(Func<bool> condition)
+    [Fact]
+    public void A_chest_room_opens_its_two_offers_and_a_free_card_then_the_decline_runs_the_fighter_on()
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < Bound)
-        {
-            if (condition())
-            {
-                return true;
-            }
+        XDisplay.Require();
+        using var tmp = new TempFolder();
+        var shot = tmp.File("chest.png");
+        var data = tmp.File("data");
+        Directory.CreateDirectory(data);
+        // The first level's fourth section is its chest room.
+        File.WriteAllText(Path.Combine(data, "Save_release_v1.Data"), """{"CurrentLevel":0,"LogLevel":4,"CurrentSection":3,"LaunchCount":3,"Deaths":1}""");
+        using var program = DesktopProcess.Start(tmp.Path, "--data-dir", data, "--screenshot", shot);
+        var window = XDisplay.WaitForWindow(program, Bound);
+        Assert.True(program.WaitForOutput("Panel shown: UIPanelGame", Bound), program.Output);
+        XDisplay.Gap(1200);
 
-            XDisplay.Gap(100);
-        }
+        // The free offer's middle card, then the advert offer's decline button once it has counted down (540 × 960 window).
+        Tap(window, 270, 745);
+        XDisplay.Gap(1800);
+        Tap(window, 270, 910);
+        XDisplay.Gap(600);
+        Assert.Equal(3, SaveFile.Read(data).GetProperty("CurrentSection").GetInt32());
+        XDisplay.Gap(2900);
+        Tap(window, 270, 910);
+        Assert.True(XDisplay.WaitFor(Bound, () => SaveFile.Read(data).GetProperty("CurrentSection").GetInt32() == 4), "declining ends the chest's section");
+        XDisplay.Gap(600);
 
-        return false;
+        WindowCloser.RequestClose(window);
+        Assert.Equal(0, program.WaitForExit(Bound));
+        Assert.Equal(1, SaveFile.Read(data).GetProperty("CurrentPowerUps").GetArrayLength());
+        Assert.True(PngImage.Load(shot).DistinctColours() > 50);
     }
 
-    private static JsonElement Saved(string data)
-    {
-        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "Save_release_v1.Data")));
-        return file.RootElement.Clone();
-    }
-
-    /// <summary>A tap held for about 50 ms, as a finger would.</summary>
-    private static void Tap(string window, int x, int y)
-    {
-        XDisplay.Xdo(Bound, "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        XDisplay.Gap();
-        XDisplay.Xdo(Bound, "mousedown", "1");
-        XDisplay.Gap(50);
-        XDisplay.Xdo(Bound, "mouseup", "1");
-    }
+    private static void Tap(string window, int x, int y) => XDisplay.Tap(Bound, window, x, y);
 
     private static void Key(string key)
     {

@@ -21,6 +21,15 @@ public sealed class Scene
 
     public bool IsLoaded => IsRunning;
 
+    /// <summary>
+    /// While a builder fills this scene: true when the frame's build budget is spent and the builder should
+    /// yield at its next chance (see <see cref="SceneSteps.Spread"/>). Always false when the load has no budget
+    /// or budgets are off (headless runs and tests), so optional yields then take no frames.
+    /// </summary>
+    public bool FrameBudgetSpent => BudgetCheck?.Invoke() ?? false;
+
+    internal Func<bool>? BudgetCheck { get; set; }
+
     public int RootCount => _roots.Count;
 
     public IReadOnlyList<GameObject> Roots => _roots;

@@ -8,10 +8,11 @@ namespace Tamberlyn.Engine.Core;
 /// </summary>
 public sealed class SceneLoadOperation : IWaitCondition
 {
-    internal SceneLoadOperation(string sceneName, SceneBuilder builder)
+    internal SceneLoadOperation(string sceneName, SceneBuilder builder, TimeSpan? frameBudget = null)
     {
         SceneName = sceneName;
         Builder = builder;
+        FrameBudget = frameBudget;
     }
 
     public string SceneName { get; }
@@ -24,6 +25,9 @@ public sealed class SceneLoadOperation : IWaitCondition
     public event Action<SceneLoadOperation>? Completed;
 
     internal SceneBuilder Builder { get; }
+
+    /// <summary>Build time a frame may spend on this load; null: one builder step a frame.</summary>
+    internal TimeSpan? FrameBudget { get; }
 
     internal Scene? Scene { get; set; }
 

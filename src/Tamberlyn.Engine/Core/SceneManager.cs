@@ -1,9 +1,13 @@
+using System.Diagnostics;
+
 namespace Tamberlyn.Engine.Core;
 
 /// <summary>
 /// The registry of scene builders and the loaded scenes: the active one and the scene of objects kept
 /// across loads. Loading a scene by name builds it over one or more frames, then destroys every object
-/// of the old active scene, activates the new one and raises <see cref="SceneLoaded"/>.
+/// of the old active scene, activates the new one and raises <see cref="SceneLoaded"/>. A builder runs one
+/// step a frame, or, registered with a frame budget, as many steps a frame as fit in that time: it can then
+/// yield as often as it likes (after every object, say) and the load still takes few frames, none of them long.
 /// </summary>
 public sealed class SceneManager
 {
@@ -11,7 +15,7 @@ public sealed class SceneManager
     public const float BuiltProgress = 0.9f;
 
     private readonly Runtime _runtime;
-    private readonly Dictionary<string, SceneBuilder> _builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (SceneBuilder Builder, TimeSpan? Budget)> _builders = new(StringComparer.Ordinal);
     private readonly Queue<SceneLoadOperation> _queue = new();
     private readonly List<GameObject> _scratch = [];
     private int _stagingDepth;
@@ -46,10 +50,30 @@ public sealed class SceneManager
 
     public IEnumerable<string> RegisteredScenes => _builders.Keys;
 
-    public void Register(string name, SceneBuilder builder) => _builders[name] = builder;
+    /// <summary>The clock that build budgets are measured with; the tests give it steps of their own.</summary>
+    internal Func<TimeSpan> BuildClock { get; set; } = static () => Stopwatch.GetElapsedTime(0);
+
+    /// <summary>
+    /// Whether loads registered with a frame budget keep to it. A windowed game turns this on; headless runs and
+    /// tests leave it off, and every load then takes the same frames on every machine: one per builder step.
+    /// </summary>
+    public bool FrameBudgets { get; set; }
+
+    public void Register(string name, SceneBuilder builder) => _builders[name] = (builder, null);
+
+    /// <summary>
+    /// Registers a scene whose builder may run several steps a frame when <see cref="FrameBudgets"/> is on: steps
+    /// follow one another while the next, judged by the last one, still ends within <paramref name="frameBudget"/>,
+    /// and every frame runs at least one. Inside a step, <see cref="Scene.FrameBudgetSpent"/> says when to yield.
+    /// </summary>
+    public void Register(string name, SceneBuilder builder, TimeSpan frameBudget)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(frameBudget, TimeSpan.Zero);
+        _builders[name] = (builder, frameBudget);
+    }
 
     /// <summary>Registers a scene built in one go.</summary>
-    public void Register(string name, Action<Scene> build) => _builders[name] = scene => BuildAtOnce(scene, build);
+    public void Register(string name, Action<Scene> build) => _builders[name] = (scene => BuildAtOnce(scene, build), null);
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
@@ -57,13 +81,13 @@ public sealed class SceneManager
     public SceneLoadOperation? LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         _ = mode;
-        if (!_builders.TryGetValue(name, out var builder))
+        if (!_builders.TryGetValue(name, out var entry))
         {
             Log.Error($"Scene '{name}' couldn't be loaded because it has not been registered.");
             return null;
         }
 
-        var operation = new SceneLoadOperation(name, builder);
+        var operation = new SceneLoadOperation(name, entry.Builder, entry.Budget);
         _queue.Enqueue(operation);
         return operation;
     }
@@ -123,13 +147,26 @@ public sealed class SceneManager
     {
         op.Scene ??= new Scene(op.SceneName, running: false);
         Building = op.Scene;
+        var budget = FrameBudgets ? op.FrameBudget : null;
+        var frameStart = BuildClock();
+        op.Scene.BudgetCheck = budget is { } b ? () => BuildClock() - frameStart >= b : null;
         try
         {
             op.Steps ??= op.Builder(op.Scene).GetEnumerator();
-            if (op.Steps.MoveNext())
+            while (true)
             {
+                var stepStart = BuildClock();
+                if (!op.Steps.MoveNext())
+                {
+                    break;
+                }
+
                 op.Progress = BuildProgress(op.Steps.Current);
-                return;
+                var now = BuildClock();
+                if (budget is not { } limit || now - frameStart + (now - stepStart) > limit)
+                {
+                    return;
+                }
             }
         }
         catch (Exception e)
@@ -139,6 +176,7 @@ public sealed class SceneManager
         finally
         {
             Building = null;
+            op.Scene.BudgetCheck = null;
         }
 
         op.Steps?.Dispose();

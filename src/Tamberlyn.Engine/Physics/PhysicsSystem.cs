@@ -35,6 +35,7 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
 
     private static readonly Lock WarmUpGate = new();
     private static bool _warmedUp;
+    private static bool _warmUpStarted;
 
     private readonly Runtime _runtime;
     private readonly World _world;
@@ -330,6 +331,36 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         AllowDeactivation = true,
         Gravity = new JVector(0f, -9.81f, 0f),
     };
+
+    /// <summary>
+    /// Starts the warm-up below on a worker thread, once per process. The first rigid body made does this, while
+    /// its scene is still being built, so the frame that switches the scene in does not compile the solver.
+    /// A game's physics waits for it before it makes a shape, so the shapes' ids come out as without it.
+    /// </summary>
+    internal static void StartWarmUp()
+    {
+        lock (WarmUpGate)
+        {
+            if (_warmedUp || _warmUpStarted)
+            {
+                return;
+            }
+
+            _warmUpStarted = true;
+        }
+
+        _ = Task.Run(static () =>
+        {
+            try
+            {
+                WarmUp();
+            }
+            catch (Exception e)
+            {
+                Log.Warning($"The physics warm-up failed: {e.Message}");
+            }
+        });
+    }
 
     /// <summary>Steps a throw-away scene once per process, so the first real fight does not pay for compiling the solver.</summary>
     private static void WarmUp()

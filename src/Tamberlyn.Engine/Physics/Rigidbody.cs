@@ -27,6 +27,8 @@ public sealed class Rigidbody : Component
     private float _maxAngularVelocity = 50f;
     private RigidbodyConstraints _constraints;
 
+    static Rigidbody() => PhysicsSystem.StartWarmUp();
+
     internal int Id { get; } = Interlocked.Increment(ref _nextId);
 
     internal JBody? Body { get; set; }

@@ -10,7 +10,8 @@ namespace Tamberlyn.Engine.UI;
 /// and nothing beyond <see cref="CharacterLimit"/> is taken), Backspace removes the last character, and
 /// Enter ends the edit. Escape ends it too and puts back the text it had when the edit began. A press
 /// anywhere else also ends the edit. Its label shows the text literally (colour tags typed by a player
-/// are not interpreted), and the placeholder shows while it is empty.
+/// are not interpreted), or a mark per character when <see cref="MaskCharacter"/> is set, and the
+/// placeholder shows while it is empty.
 /// </summary>
 public sealed class InputField : Selectable
 {
@@ -21,6 +22,7 @@ public sealed class InputField : Selectable
     private Graphic? _placeholder;
     private int _characterLimit;
     private float _focusTime;
+    private char _maskCharacter;
 
     /// <summary>Called with the new text whenever it changes.</summary>
     public UIEvent<string> OnValueChanged { get; } = new();
@@ -76,6 +78,20 @@ public sealed class InputField : Selectable
         {
             _characterLimit = Math.Max(0, value);
             SetText(_text, notify: true);
+        }
+    }
+
+    /// <summary>
+    /// When set (not '\0'), the label shows this character once per typed character instead of the text, as a
+    /// field for an access code does; <see cref="Text"/> and the events still carry the real text.
+    /// </summary>
+    public char MaskCharacter
+    {
+        get => _maskCharacter;
+        set
+        {
+            _maskCharacter = value;
+            UpdateLabel();
         }
     }
 
@@ -275,7 +291,7 @@ public sealed class InputField : Selectable
     {
         if (_textComponent is not null && !_textComponent.IsDestroyed)
         {
-            _textComponent.Value = _text;
+            _textComponent.Value = _maskCharacter == '\0' ? _text : new string(_maskCharacter, new StringInfo(_text).LengthInTextElements);
         }
 
         if (_placeholder is not null && !_placeholder.IsDestroyed)

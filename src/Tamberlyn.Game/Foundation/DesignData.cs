@@ -37,13 +37,48 @@ public static class DesignData
     /// <summary>Fills every database of <paramref name="db"/> from the files.</summary>
     public static void LoadInto(DbMgr db)
     {
-        db.WeaponDb = new WeaponDb { Data = LoadTemplates<WeaponData>(WeaponsFile) };
-        db.SkinDb = new SkinDb { Data = LoadTemplates<SkinData>(SkinsFile) };
+        foreach (var _ in LoadSteps(db))
+        {
+        }
+    }
+
+    /// <summary>
+    /// <see cref="LoadInto"/> a piece at a time, for a scene build to spread over frames: a step ends after each
+    /// file and after each template the files name (the first use of a template builds its prototype). Yields
+    /// how far the loading has come, 0 to 1.
+    /// </summary>
+    public static IEnumerable<float> LoadSteps(DbMgr db)
+    {
+        const float files = 10f;
+        var weapons = new List<WeaponData>();
+        foreach (var f in LoadTemplates(WeaponsFile, weapons))
+        {
+            yield return f / files;
+        }
+
+        db.WeaponDb = new WeaponDb { Data = weapons };
+        var skins = new List<SkinData>();
+        foreach (var f in LoadTemplates(SkinsFile, skins))
+        {
+            yield return (1f + f) / files;
+        }
+
+        db.SkinDb = new SkinDb { Data = skins };
         db.LevelDb = LoadLevels();
-        db.StageDb = new StageDb { Data = LoadTemplates<StageData>(StagesFile) };
+        yield return 3f / files;
+
+        var stages = new List<StageData>();
+        foreach (var f in LoadTemplates(StagesFile, stages))
+        {
+            yield return (3f + f) / files;
+        }
+
+        db.StageDb = new StageDb { Data = stages };
         db.PowerUpDb = Read(PowerUpsFile, DesignDataJson.Default.PowerUpDb) ?? new PowerUpDb();
         db.PowerUpDb.Data = [.. (db.PowerUpDb.Data ?? []).Where(static p => p is not null)];
         db.NameDb = new NameDb { TextAsset = ReadText(NamesFile) ?? "" };
+        yield return 6f / files;
+
         db.AttackDb = Read(AttacksFile, DesignDataJson.Default.AttackDb) ?? new AttackDb();
         db.AttackDb.Data = [.. (db.AttackDb.Data ?? []).Where(static a => a is not null)];
         foreach (var attack in db.AttackDb.Data)
@@ -51,11 +86,20 @@ public static class DesignData
             attack.Positions ??= [];
         }
 
-        db.CosmeticDb = new CosmeticDb { Data = LoadTemplates<HatData>(HatsFile) };
+        yield return 7f / files;
+
+        var hats = new List<HatData>();
+        foreach (var f in LoadTemplates(HatsFile, hats))
+        {
+            yield return (7f + f) / files;
+        }
+
+        db.CosmeticDb = new CosmeticDb { Data = hats };
         db.PlayerColorDb = Read(PlayerColorsFile, DesignDataJson.Default.PlayerColorDb) ?? new PlayerColorDb();
         db.PlayerColorDb.Data ??= [];
         db.UpgradeCostDb = Read(UpgradeCostsFile, DesignDataJson.Default.UpgradeCostDb) ?? new UpgradeCostDb();
         db.UpgradeCostDb.Data ??= [];
+        yield return 1f;
     }
 
     /// <summary>The level played in duels, or null when the content has none.</summary>
@@ -104,18 +148,15 @@ public static class DesignData
         return level;
     }
 
-    private static List<T> LoadTemplates<T>(string file)
+    /// <summary>Adds to <paramref name="result"/> the data of each template <paramref name="file"/> names, yielding after each (0 to 1 of the file).</summary>
+    private static IEnumerable<float> LoadTemplates<T>(string file, List<T> result)
         where T : Component
     {
-        var result = new List<T>();
         var names = Read(file, DesignDataJson.Default.DataListString);
-        if (names is null)
+        var list = names?.Data ?? [];
+        for (var i = 0; i < list.Count; i++)
         {
-            return result;
-        }
-
-        foreach (var name in names.Data ?? [])
-        {
+            var name = list[i];
             var template = name is null ? null : ObjectTemplates.Find(name);
             var data = template?.GetComponent<T>();
             if (data is null)
@@ -125,9 +166,8 @@ public static class DesignData
             }
 
             result.Add(data);
+            yield return (i + 1f) / list.Count;
         }
-
-        return result;
     }
 
     private static T? Read<T>(string file, JsonTypeInfo<T> type)

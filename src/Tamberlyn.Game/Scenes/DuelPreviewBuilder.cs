@@ -56,7 +56,7 @@ internal static class DuelPreviewBuilder
     }
 
     /// <summary>The fight's resting pose of the weapon arm: the weapon held up, ready.</summary>
-    private static void PoseWeaponArm(SkinData? skin)
+    internal static void PoseWeaponArm(SkinData? skin)
     {
         if (skin is null)
         {

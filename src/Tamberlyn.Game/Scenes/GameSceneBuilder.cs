@@ -18,7 +18,11 @@ internal static class GameSceneBuilder
         yield return 0.25f;
 
         var db = new GameObject(nameof(DbMgr)).AddComponent<DbMgr>();
-        DesignData.LoadInto(db);
+        foreach (var p in SceneSteps.Spread(scene, 0.25f, 0.45f, DesignData.LoadSteps(db)))
+        {
+            yield return p;
+        }
+
         var levels = new GameObject(nameof(LevelMgr)).AddComponent<LevelMgr>();
         levels.PvpArena = DesignData.LoadPvpArena();
         yield return 0.5f;

@@ -14,12 +14,15 @@ public static class GameScenes
 
     public const string FirstScene = Splash;
 
+    /// <summary>Build time the game scene's load may take from a frame, so the splash's bar keeps moving.</summary>
+    public static readonly TimeSpan LoadFrameBudget = TimeSpan.FromMilliseconds(12);
+
     /// <summary>Registers the object templates the design data names, then the scenes (the gallery included).</summary>
     public static void RegisterAll(SceneManager scenes)
     {
         ContentTemplates.RegisterAll();
         scenes.Register(Splash, SplashSceneBuilder.Build);
-        scenes.Register(GameScene, GameSceneBuilder.Build);
+        scenes.Register(GameScene, GameSceneBuilder.Build, LoadFrameBudget);
         GalleryScene.Register(scenes);
     }
 }

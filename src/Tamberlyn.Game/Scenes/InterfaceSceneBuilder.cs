@@ -7,7 +7,8 @@ namespace Tamberlyn.Game.Scenes;
 /// <summary>
 /// The game scene's interface: the panel controller with every panel under it, each on a canvas of its own
 /// (drawn in sort order: the floating coin counter, HUD, top bar, menu and the progression panels, win and
-/// lose, the customisation card, settings, the weapon offer), all switched off until the game states open them.
+/// lose, the customisation card, settings, the weapon offer, the testers' card), all switched off until the
+/// game states open them.
 /// </summary>
 internal static class InterfaceSceneBuilder
 {
@@ -22,8 +23,10 @@ internal static class InterfaceSceneBuilder
         ProgressionPanelsBuilder.Build(root.Transform);
         WinBuilder.Build(root.Transform);
         LoseBuilder.Build(root.Transform);
-        OverlayBuilder.Build(root.Transform);
+        CustomizeBuilder.Build(root.Transform);
         SettingsBuilder.Build(root.Transform);
+        WeaponUnlockBuilder.Build(root.Transform);
+        DebugBuilder.Build(root.Transform);
         root.AddComponent<UIController>();
         root.AddComponent<PanelShortcuts>();
         root.SetActive(true);

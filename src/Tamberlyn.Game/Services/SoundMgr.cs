@@ -56,6 +56,9 @@ public sealed class SoundMgr : Singleton<SoundMgr>
         AudioSource.PlayOneShot(clip);
     }
 
+    // Made while its scene is built, some frames before it wakes: the clips can be synthesised meanwhile.
+    public SoundMgr() => SoundLibrary.Prepare();
+
     protected override void Awake()
     {
         AudioSource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();

@@ -42,7 +42,11 @@ public sealed class PanelShortcuts : Behaviour
 
     private static void Escape()
     {
-        if (UIPanelWeaponUnlock.IsOpen)
+        if (UIPanelDebug.IsOpen)
+        {
+            UIPanelDebug.Close();
+        }
+        else if (UIPanelWeaponUnlock.IsOpen)
         {
             UIPanelWeaponUnlock.Close();
         }
@@ -92,7 +96,7 @@ public sealed class PanelShortcuts : Behaviour
         {
             UIPanelSettings.Close();
         }
-        else if (UIPanelMissions.IsOpen || UIPanelDuels.IsOpen || UIPanelCustomize.IsOpen || UIPanelPvPPopup.IsOpen)
+        else if (UIPanelDebug.IsOpen || UIPanelMissions.IsOpen || UIPanelDuels.IsOpen || UIPanelCustomize.IsOpen || UIPanelPvPPopup.IsOpen)
         {
             // The overlays have no main action yet; Esc closes them.
         }

@@ -7,7 +7,7 @@ namespace Tamberlyn.Game.UI;
 /// The glyph every power-up kind is drawn with, on its card and in the rows of taken power-ups. The design
 /// data names a picture per card, but the game draws its icons from the built-in shapes, so the kind decides.
 /// </summary>
-public static class PowerUpLook
+internal static class PowerUpLook
 {
     public static SpriteShape Glyph(PowerUpTypes type) => type switch
     {

@@ -56,6 +56,94 @@ public sealed class SceneTests
         Assert.Equal(["Level", "Level"], loaded);
     }
 
+    [Theory]
+    [InlineData(new[] { 4, 4, 4, 4, 4, 4, 4, 4, 4, 4 }, 10, new[] { 2, 2, 2, 2, 2 })] // two fit, a third would end at 12
+    [InlineData(new[] { 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 }, 10, new[] { 10 })]
+    [InlineData(new[] { 30, 2, 2, 30, 2 }, 10, new[] { 1, 3, 1 })] // a long step runs alone, or after short ones that let it in
+    [InlineData(new[] { 3, 3, 9, 3 }, 10, new[] { 3, 1 })] // the next step is judged by the last one
+    public void A_budgeted_build_runs_the_steps_that_fit_in_each_frame(int[] stepMilliseconds, int budgetMilliseconds, int[] stepsPerFrame)
+    {
+        var d = new HostDriver();
+        var clock = TimeSpan.Zero;
+        d.Runtime.Scenes.BuildClock = () => clock;
+        var ran = 0;
+        IEnumerable<float> Build(Scene scene)
+        {
+            for (var i = 0; i < stepMilliseconds.Length; i++)
+            {
+                new GameObject($"part{i}").AddComponent<Marker>();
+                clock += TimeSpan.FromMilliseconds(stepMilliseconds[i]);
+                ran++;
+                yield return (i + 1f) / stepMilliseconds.Length;
+            }
+        }
+
+        d.Runtime.Scenes.Register("Budgeted", Build, TimeSpan.FromMilliseconds(budgetMilliseconds));
+        d.Runtime.Scenes.FrameBudgets = true;
+        var op = d.Runtime.Scenes.LoadSceneAsync("Budgeted")!;
+        var seen = new List<int>();
+        while (ran < stepMilliseconds.Length)
+        {
+            var before = ran;
+            d.RunFrames(1);
+            seen.Add(ran - before);
+            Assert.Null(EngineObject.FindObjectOfType<Marker>(includeInactive: true));
+        }
+
+        Assert.Equal(stepsPerFrame, seen);
+        Assert.Equal(0.9f, op.Progress, 1e-6f);
+        d.RunFrames(2);
+        Assert.True(op.IsDone);
+        Assert.Equal(stepMilliseconds.Length, EngineObject.FindObjectsOfType<Marker>().Count);
+    }
+
+    [Theory]
+    [InlineData(true, new[] { 3, 3 })] // a frame ends at the first chance past 10 ms: after 12
+    [InlineData(false, new[] { 6 })] // headless runs and tests: the part takes no frame of its own
+    public void A_part_spread_over_a_step_yields_only_when_the_frame_budget_is_spent(bool budgets, int[] piecesPerFrame)
+    {
+        var d = new HostDriver();
+        var clock = TimeSpan.Zero;
+        d.Runtime.Scenes.BuildClock = () => clock;
+        d.Runtime.Scenes.FrameBudgets = budgets;
+        var pieces = 0;
+        IEnumerable<float> Part()
+        {
+            for (var i = 0; i < 6; i++)
+            {
+                clock += TimeSpan.FromMilliseconds(4);
+                pieces++;
+                yield return (i + 1) / 6f;
+            }
+        }
+
+        var progress = new List<float>();
+        IEnumerable<float> Build(Scene scene)
+        {
+            foreach (var p in SceneSteps.Spread(scene, 0.2f, 0.6f, Part()))
+            {
+                progress.Add(p);
+                yield return p;
+            }
+
+            yield return 1f;
+        }
+
+        d.Runtime.Scenes.Register("Spread", Build, TimeSpan.FromMilliseconds(10));
+        var op = d.Runtime.Scenes.LoadSceneAsync("Spread")!;
+        var seen = new List<int>();
+        while (pieces < 6)
+        {
+            var before = pieces;
+            d.RunFrames(1);
+            seen.Add(pieces - before);
+        }
+
+        Assert.Equal(piecesPerFrame, seen);
+        Assert.Equal(budgets ? [0.4f, 0.6f] : [], progress);
+        d.RunUntil(() => op.IsDone, 5);
+    }
+
     [Fact]
     public void Progress_rises_to_0_9_while_building_then_done_and_no_hook_runs_before_activation()
     {

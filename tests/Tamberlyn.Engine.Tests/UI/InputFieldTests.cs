@@ -129,4 +129,29 @@ public sealed class InputFieldTests
         Assert.False(e.Field.IsFocused);
         Assert.Equal(["kai", "kai!"], e.Ends);
     }
+
+    [Fact]
+    public void A_masked_field_shows_one_mark_per_character_while_its_text_and_events_carry_what_was_typed()
+    {
+        using var e = new NameEntry();
+        e.Field.MaskCharacter = '•';
+        e.Field.ActivateInputField();
+        e.Runtime.Input.QueueTyping("ab");
+        e.Ui.Frame();
+        e.Runtime.Input.QueueTyping("c😀");
+        e.Ui.Frame();
+
+        Assert.Equal("abc😀", e.Field.Text);
+        Assert.Equal("••••", e.Label.Value);
+        Assert.Equal(["ab", "abc😀"], e.Changes);
+        Assert.False(e.Placeholder.Enabled);
+
+        e.Runtime.Input.QueueBackspace();
+        e.Ui.Frame();
+        Assert.Equal("•••", e.Label.Value);
+
+        // Unmasking shows the text again.
+        e.Field.MaskCharacter = '\0';
+        Assert.Equal("abc", e.Label.Value);
+    }
 }

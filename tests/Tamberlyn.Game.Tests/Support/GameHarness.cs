@@ -120,6 +120,7 @@ public sealed class GameHarness : IDisposable
         ABConfigMgr.Reset();
         GlobalManagers.Reset();
         GameManager.ResetStatics();
+        UIPanelDebug.ResetStatics();
         DesignData.Reset();
         Analytics.Reset();
         PublisherKit.Reset();

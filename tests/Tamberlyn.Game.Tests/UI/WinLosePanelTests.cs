@@ -115,8 +115,9 @@ public sealed class WinLosePanelTests : IDisposable
         _ui.Seconds(1.1f);
 
         Assert.Equal("100%", Win.UnlockPercentText!.Value);
-        Assert.Equal(1f, InterfaceGame.Save.UnlockProgress);
         Assert.True(UIPanelWeaponUnlock.IsOpen);
+        // The offer it opened starts the meter again.
+        Assert.Equal(0f, InterfaceGame.Save.UnlockProgress);
         Assert.False(InterfaceGame.Shows(Win.WeaponRVButton));
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Game.Foundation;
-using Tamberlyn.Game.Progression;
 using Tamberlyn.Game.UI;
 
 namespace Tamberlyn.Game.Scenes.Interface;

@@ -32,7 +32,7 @@ internal static class PowerUpBuilder
         // Under the cards, and keeping taps that miss them from the game below.
         UiKit.Image("Shade", root, UiKit.Bottom, new Vector2(0f, -40f), new Vector2(1400f, 820f), UiPalette.Ink with { A = 0.4f }, UiKit.Soft, raycast: true);
 
-        var bar = UiKit.Image("Bar", root, UiKit.Top, new Vector2(0f, -560f), new Vector2(780f, 150f), UiPalette.GoldDeep, UiKit.Rounded);
+        var bar = UiKit.Image("Bar", root, UiKit.Top, new Vector2(0f, -310f), new Vector2(780f, 150f), UiPalette.GoldDeep, UiKit.Rounded);
         bar.Rect().Pivot = UiKit.Centre;
         UiKit.Image("Band", bar, UiKit.Centre, new Vector2(0f, 8f), new Vector2(780f, 134f), UiPalette.Gold, UiKit.Rounded);
         UiKit.Label("Title", bar, UiKit.Centre, new Vector2(0f, 8f), new Vector2(740f, 130f), "选择一个强化", 76f);

@@ -20,4 +20,14 @@ internal static class SoundLibrary
     public static AudioClip Shoot => ShootClip.Value;
 
     public static AudioClip Money => MoneyClip.Value;
+
+    /// <summary>Synthesises the clips on a worker thread, so the frame that first asks for them finds them made.</summary>
+    public static void Prepare() => _ = Task.Run(static () =>
+    {
+        _ = Clash;
+        _ = Impact;
+        _ = Explode;
+        _ = Shoot;
+        _ = Money;
+    });
 }
