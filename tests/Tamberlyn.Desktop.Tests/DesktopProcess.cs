@@ -42,7 +42,7 @@ internal sealed class DesktopProcess : IDisposable
         }
     }
 
-    /// <summary>Names a packaged executable to run instead of the desktop project's build (CI tests the Linux package so).</summary>
+    /// <summary>Names a packaged executable (its whole path) to run instead of the desktop project's build (CI tests the Linux package so).</summary>
     public const string PackageVariable = "TAMBERLYN_PROGRAM";
 
     /// <summary>The packaged executable under test, or null when the tests run the project's build.</summary>
