@@ -80,7 +80,7 @@ public sealed class PanelShortcuts : Behaviour
         {
             UIPanelSettings.Close();
         }
-        else if (UIPanelMissions.IsOpen || UIPanelDuels.IsOpen || UIPanelCustomize.IsOpen || UIPanelPvPPopup.IsOpen)
+        else if (UIPanelDebug.IsOpen || UIPanelMissions.IsOpen || UIPanelDuels.IsOpen || UIPanelCustomize.IsOpen || UIPanelPvPPopup.IsOpen)
         {
             // The overlays have no main action yet; Esc closes them.
         }
