@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 
@@ -9,6 +10,11 @@ internal sealed record CommandLineOptions
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+
+    /// <summary>The smallest and largest side of a window, in pixels, given or remembered.</summary>
+    public const int MinWindowSide = 64;
+
+    public const int MaxWindowSide = 16384;
 
     /// <summary>Exit code for a command line we cannot honour (unknown option, bad value).</summary>
     public const int UsageExitCode = 2;
@@ -29,6 +35,9 @@ internal sealed record CommandLineOptions
     public int WindowWidth { get; init; } = DefaultWidth;
 
     public int WindowHeight { get; init; } = DefaultHeight;
+
+    /// <summary>The size came from --window: it wins over the size the window was left at.</summary>
+    public bool WindowGiven { get; init; }
 
     public bool Fullscreen { get; init; }
 
@@ -124,6 +133,11 @@ internal sealed record CommandLineOptions
         {
             dataDir, seed, window, fullscreen, autoplay, quitAfter, screenshot, headless, gallery, benchFrames, traceInput, testScene, record, replay,
         };
+        foreach (var version in root.Options.OfType<VersionOption>())
+        {
+            version.Description = "Print the game's version and quit.";
+            version.Action = new PrintVersion();
+        }
 
         var result = root.Parse(args);
         if (result.Errors.Count == 0 && result.GetValue(screenshot) is not null && result.GetValue(headless))
@@ -168,6 +182,7 @@ internal sealed record CommandLineOptions
             Seed = result.GetValue(seed),
             WindowWidth = size?.Width ?? DefaultWidth,
             WindowHeight = size?.Height ?? DefaultHeight,
+            WindowGiven = size is not null,
             Fullscreen = result.GetValue(fullscreen),
             Autoplay = result.GetValue(autoplay),
             QuitAfter = result.GetValue(quitAfter),
@@ -194,6 +209,16 @@ internal sealed record CommandLineOptions
         }
 
         return null;
+    }
+
+    /// <summary>--version: the line a bug report should quote.</summary>
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(GameVersion.Line);
+            return 0;
+        }
     }
 
     private static CommandLineOptions? Fail(RootCommand root, TextWriter error, out int exitCode, params string[] messages)
@@ -257,13 +282,13 @@ internal sealed record CommandLineOptions
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-            && w is >= 64 and <= 16384
-            && h is >= 64 and <= 16384)
+            && w is >= MinWindowSide and <= MaxWindowSide
+            && h is >= MinWindowSide and <= MaxWindowSide)
         {
             return ((w, h), null);
         }
 
-        return (null, $"--window wants WIDTHxHEIGHT in pixels, each 64 to 16384 (for example 540x960), not '{text}'.");
+        return (null, $"--window wants WIDTHxHEIGHT in pixels, each {MinWindowSide} to {MaxWindowSide} (for example 540x960), not '{text}'.");
     }
 
     /// <summary>A folder the program may create or use: a real path, and no file standing where it or a parent of it should be.</summary>

@@ -19,6 +19,8 @@ internal static class Program
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
+        // The debug panel shows the same number as --version.
+        Application.Version = GameVersion.Number;
         var options = CommandLineOptions.Parse(args, output, error, out var exitCode);
         if (options is null)
         {

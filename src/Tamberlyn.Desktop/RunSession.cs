@@ -180,6 +180,7 @@ internal sealed class RunSession : IDisposable
             Autoplay = false,
             WindowWidth = Math.Clamp(width, 64, 16384),
             WindowHeight = Math.Clamp(height, 64, 16384),
+            WindowGiven = true,
             DataDir = folder,
         };
         return new RunSession(played, new GameTimeClock(start, TimeSpan.FromMinutes(offset)), null, new InputReplayer(recording));

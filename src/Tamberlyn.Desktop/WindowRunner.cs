@@ -11,7 +11,7 @@ internal static class WindowRunner
     {
         var options = session.Options;
         var trace = options.TraceInput ? output : null;
-        using var backend = new RaylibBackend(options, trace);
+        using var backend = new RaylibBackend(options, trace, rememberWindow: options.ReplayPath is null);
         var host = new GameHost(backend, options.Seed, session.Clock);
         try
         {

@@ -129,7 +129,7 @@ public sealed class CommandLineTests
 
         Assert.Null(options);
         Assert.Equal(0, exitCode);
-        foreach (var name in new[] { "--data-dir", "--seed", "--window", "--fullscreen", "--autoplay", "--quit-after", "--screenshot", "--headless", "--gallery", "--bench-frames", "--record", "--replay" })
+        foreach (var name in new[] { "--data-dir", "--seed", "--window", "--fullscreen", "--autoplay", "--quit-after", "--screenshot", "--headless", "--gallery", "--bench-frames", "--version", "--record", "--replay" })
         {
             Assert.Contains(name, output.ToString());
         }
@@ -152,6 +152,7 @@ public sealed class CommandLineTests
                 Seed = 42,
                 WindowWidth = 800,
                 WindowHeight = 600,
+                WindowGiven = true,
                 Fullscreen = true,
                 Autoplay = true,
                 QuitAfter = 2.5,
@@ -169,6 +170,18 @@ public sealed class CommandLineTests
 
         Assert.Equal((540, 960), (options.WindowWidth, options.WindowHeight));
         Assert.False(options.Headless);
+    }
+
+    [Fact]
+    public void The_real_program_prints_its_name_and_version_and_exits_with_0()
+    {
+        using var tmp = new TempFolder();
+        using var program = DesktopProcess.Start(tmp.Path, "--version");
+
+        Assert.Equal(0, program.WaitForExit(TimeSpan.FromSeconds(60)));
+        var line = Assert.Single(program.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Matches(@"^Tamberlyn \d+\.\d+\.\d+( \([0-9a-f]{7}\))?$", line);
+        Assert.Empty(program.Error);
     }
 
     [Fact]

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Tamberlyn.Desktop.Tests;
 
 /// <summary>
@@ -33,7 +31,7 @@ public sealed class ProgressionWindowTests
         Assert.True(program.WaitForOutput("Panel shown: UIPanelMissions", Bound), program.Output);
         XDisplay.Gap(600);
         Tap(window, 420, 341);
-        Assert.True(WaitFor(() => Saved(data).GetProperty("Currency").GetInt32() == 135), "the claim pays the reward once");
+        Assert.True(XDisplay.WaitFor(Bound, () => SaveFile.Read(data).GetProperty("Currency").GetInt32() == 135), "the claim pays the reward once");
         Tap(window, 522, 128);
         Assert.True(program.WaitForOutput("Panel hidden: UIPanelMissions", Bound), program.Output);
 
@@ -56,7 +54,7 @@ public sealed class ProgressionWindowTests
 
         WindowCloser.RequestClose(window);
         Assert.Equal(0, program.WaitForExit(Bound));
-        var save = Saved(data);
+        var save = SaveFile.Read(data);
         Assert.Equal("Zed the Fox", save.GetProperty("Name").GetString());
         Assert.True(save.GetProperty("PlayerMissionData")[0].GetProperty("Claimed").GetBoolean());
         Assert.True(PngImage.Load(shot).DistinctColours() > 50);
@@ -82,49 +80,19 @@ public sealed class ProgressionWindowTests
         XDisplay.Gap(1800);
         Tap(window, 270, 910);
         XDisplay.Gap(600);
-        Assert.Equal(3, Saved(data).GetProperty("CurrentSection").GetInt32());
+        Assert.Equal(3, SaveFile.Read(data).GetProperty("CurrentSection").GetInt32());
         XDisplay.Gap(2900);
         Tap(window, 270, 910);
-        Assert.True(WaitFor(() => Saved(data).GetProperty("CurrentSection").GetInt32() == 4), "declining ends the chest's section");
+        Assert.True(XDisplay.WaitFor(Bound, () => SaveFile.Read(data).GetProperty("CurrentSection").GetInt32() == 4), "declining ends the chest's section");
         XDisplay.Gap(600);
 
         WindowCloser.RequestClose(window);
         Assert.Equal(0, program.WaitForExit(Bound));
-        Assert.Equal(1, Saved(data).GetProperty("CurrentPowerUps").GetArrayLength());
+        Assert.Equal(1, SaveFile.Read(data).GetProperty("CurrentPowerUps").GetArrayLength());
         Assert.True(PngImage.Load(shot).DistinctColours() > 50);
     }
 
-    private static bool WaitFor(Func<bool> condition)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < Bound)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            XDisplay.Gap(100);
-        }
-
-        return false;
-    }
-
-    private static JsonElement Saved(string data)
-    {
-        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "Save_release_v1.Data")));
-        return file.RootElement.Clone();
-    }
-
-    /// <summary>A tap held for about 50 ms, as a finger would.</summary>
-    private static void Tap(string window, int x, int y)
-    {
-        XDisplay.Xdo(Bound, "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        XDisplay.Gap();
-        XDisplay.Xdo(Bound, "mousedown", "1");
-        XDisplay.Gap(50);
-        XDisplay.Xdo(Bound, "mouseup", "1");
-    }
+    private static void Tap(string window, int x, int y) => XDisplay.Tap(Bound, window, x, y);
 
     private static void Key(string key)
     {

@@ -83,6 +83,33 @@ internal static class XDisplay
         return "";
     }
 
+    /// <summary>A tap at a point of the window (window pixels, origin top left), held for about 50 ms as a finger would.</summary>
+    public static void Tap(TimeSpan bound, string window, int x, int y)
+    {
+        Xdo(bound, "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Gap();
+        Xdo(bound, "mousedown", "1");
+        Gap(50);
+        Xdo(bound, "mouseup", "1");
+    }
+
+    /// <summary>Polls the condition every 100 ms until it holds (true) or the bound runs out (false).</summary>
+    public static bool WaitFor(TimeSpan bound, Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < bound)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Gap(100);
+        }
+
+        return false;
+    }
+
     /// <summary>A pause long enough for the program to draw a frame between scripted events (a press and release inside one frame are lost).</summary>
     public static void Gap(int milliseconds = 120) => Thread.Sleep(milliseconds);
 }

@@ -10,7 +10,8 @@ namespace Tamberlyn.Engine.UI;
 /// and nothing beyond <see cref="CharacterLimit"/> is taken), Backspace removes the last character, and
 /// Enter ends the edit. Escape ends it too and puts back the text it had when the edit began. A press
 /// anywhere else also ends the edit. Its label shows the text literally (colour tags typed by a player
-/// are not interpreted), and the placeholder shows while it is empty.
+/// are not interpreted), or a mark per character when <see cref="MaskCharacter"/> is set, and the
+/// placeholder shows while it is empty.
 /// </summary>
 public sealed class InputField : Selectable
 {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Physics;
+using Tamberlyn.Engine.Rendering;
 using Tamberlyn.Engine.Routines;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Level;
@@ -42,6 +43,9 @@ public sealed class ArrowController : Behaviour, ITriggerEnterHandler, ICollisio
     public const float DeflectSpin = 2500f;
 
     private static readonly WaitForSeconds LifetimeWait = new(Lifetime);
+
+    private Collider? _shaft;
+    private TrailRenderer? _trail;
 
     /// <summary>Arms the arrow and starts its lifetime.</summary>
     public void Setup(int damage, float speed)
@@ -103,6 +107,44 @@ public sealed class ArrowController : Behaviour, ITriggerEnterHandler, ICollisio
         ObjectPooler.Existing?.SpawnFromPool("YellowHit", point, Quaternion.Identity);
         SoundMgr.Existing?.PlayOneShot(SoundType.Clash);
         MissionController.Instance.AddProgress(MissionType.DEFLECTARROW, 1);
+    }
+
+    protected override void Awake()
+    {
+        foreach (var c in GameObject.GetComponents<Collider>())
+        {
+            if (!c.IsTrigger)
+            {
+                _shaft = c;
+            }
+        }
+
+        _trail = GetComponent<TrailRenderer>();
+    }
+
+    /// <summary>Switched on for a shot (a fresh copy, or a spent arrow taken back): ready to fly, harmful, kinematic.</summary>
+    protected override void OnEnable()
+    {
+        IsDead = false;
+        if (Rb is not null)
+        {
+            Rb.IsKinematic = true;
+            Rb.UseGravity = false;
+            Rb.Constraints = RigidbodyConstraints.None;
+        }
+
+        if (_shaft is not null)
+        {
+            _shaft.PassesThrough = true;
+            _shaft.Enabled = true;
+        }
+
+        if (HitTrigger is not null)
+        {
+            HitTrigger.Enabled = true;
+        }
+
+        _trail?.Clear();
     }
 
     /// <summary>In flight: a plain move along the arrow's own forward axis.</summary>

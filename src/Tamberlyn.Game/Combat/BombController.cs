@@ -131,6 +131,12 @@ public sealed class BombController : Behaviour, ITriggerEnterHandler
             Rb.IsKinematic = true;
         }
 
+        // It ignores every contact from now on; without its volume the physics need not look for any.
+        if (Collider is not null)
+        {
+            Collider.Enabled = false;
+        }
+
         Model?.SetActive(false);
         if (ExplodeParticles is not null)
         {
@@ -148,7 +154,23 @@ public sealed class BombController : Behaviour, ITriggerEnterHandler
         GameObject.SetActive(false);
     }
 
-    protected override void Awake() => _thrownFrom = Transform.Position.Y;
+    /// <summary>Switched on for a throw (a fresh copy, or a spent bomb taken back): whole, live, unexploded.</summary>
+    protected override void OnEnable()
+    {
+        IsExploded = false;
+        _thrownFrom = Transform.Position.Y;
+        if (Rb is not null)
+        {
+            Rb.IsKinematic = false;
+        }
+
+        Model?.SetActive(true);
+        if (ExplodeParticles is not null)
+        {
+            ExplodeParticles.Clear();
+            ExplodeParticles.GameObject.SetActive(false);
+        }
+    }
 
     /// <summary>A little extra downward push on top of gravity; and the bomb lost below the stage switches off.</summary>
     protected override void Update()

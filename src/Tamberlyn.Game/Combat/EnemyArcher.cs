@@ -56,6 +56,8 @@ public class EnemyArcher : EnemyController
 
     private static readonly WaitForSeconds WindUpWait = new(WindUp);
 
+    private readonly ShotSupply<ArrowController> _arrows = new();
+
     /// <summary>The body that flashes on a hit, and the head that grows with the player's big-head picks.</summary>
     public override void CustomizePlayer()
     {
@@ -109,8 +111,7 @@ public class EnemyArcher : EnemyController
             SoundMgr.Existing?.PlayOneShot(SoundType.Shoot);
             if (ProjectileTemplate is not null)
             {
-                var at = ProjectileSpawnTransform?.Position ?? Transform.Position;
-                var arrow = ProjectileTemplate.Instantiate(at, Quaternion.Identity).GetComponent<ArrowController>();
+                var arrow = _arrows.Take(ProjectileTemplate, ProjectileSpawnTransform?.Position ?? Transform.Position);
                 if (arrow is not null)
                 {
                     arrow.Setup(Damage, ShootPower);

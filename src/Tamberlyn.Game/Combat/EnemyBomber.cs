@@ -47,6 +47,8 @@ public class EnemyBomber : EnemyController
 
     private static readonly WaitForSeconds WindUpWait = new(WindUp);
 
+    private readonly ShotSupply<BombController> _bombs = new();
+
     public override void CustomizePlayer()
     {
         Renderer = CurrentSkin?.MeshRenderer;
@@ -94,8 +96,7 @@ public class EnemyBomber : EnemyController
             yield return WindUpWait;
             if (ProjectileTemplate is not null)
             {
-                var at = ProjectileSpawnTransform?.Position ?? Transform.Position;
-                var bomb = ProjectileTemplate.Instantiate(at, Quaternion.Identity).GetComponent<BombController>();
+                var bomb = _bombs.Take(ProjectileTemplate, ProjectileSpawnTransform?.Position ?? Transform.Position);
                 if (bomb is not null)
                 {
                     bomb.Setup(Damage);

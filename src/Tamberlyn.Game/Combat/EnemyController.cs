@@ -112,7 +112,7 @@ public class EnemyController : Behaviour
         var gm = GameManager.Existing;
         // Snapping would round the camera rig to whole metres for the length of the shake: a jump, not a shake.
         gm?.CameraController?.Transform.TweenShakePosition(0.1f, 0.15f, 1, 90f, snapping: false, fadeOut: false);
-        var text = ObjectPooler.Existing?.SpawnFromPool("DamageText", Vector3.Zero, Quaternion.Identity);
+        var text = ObjectPooler.Existing?.SpawnFromPool(ObjectPooler.DamageText, Vector3.Zero, Quaternion.Identity);
         if (text?.GetComponent<DamageTextUI>() is { } label)
         {
             if (Healthbar is { Target: not null })

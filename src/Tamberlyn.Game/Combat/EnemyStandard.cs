@@ -171,7 +171,7 @@ public class EnemyStandard : EnemyController
         }
 
         UpdateDamage();
-        if ((GameManager.Existing?.LevelStarted ?? false))
+        if (GameManager.Existing?.LevelStarted ?? false)
         {
             Follower?.StartAttacking();
         }

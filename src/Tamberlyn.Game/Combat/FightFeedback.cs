@@ -30,6 +30,32 @@ internal static class FightFeedback
 
     private static readonly Color Glint = new(1f, 0.85f, 0.35f);
 
+    private static readonly List<ParticleSystem> Systems = [];
+
+    /// <summary>
+    /// A pooled spark burst at <paramref name="at"/>. The pool switches a copy on before it moves it, and a
+    /// burst starts the moment its object is switched on, so the sparks would fly where the copy last was:
+    /// they are started again here, where they belong.
+    /// </summary>
+    public static GameObject? Burst(string tag, Vector3 at)
+    {
+        var go = ObjectPooler.Existing?.SpawnFromPool(tag, at, Quaternion.Identity);
+        if (go is null)
+        {
+            return null;
+        }
+
+        go.GetComponentsInChildren(Systems);
+        foreach (var system in Systems)
+        {
+            system.Clear();
+            system.Play();
+        }
+
+        Systems.Clear();
+        return go;
+    }
+
     /// <summary>A block: both blades glint gold for a moment, so the parry reads even when the sparks are small.</summary>
     public static void Blocked(HitDetector enemyTip, HitDetector playerTip)
     {
@@ -42,7 +68,7 @@ internal static class FightFeedback
     {
         SoundMgr.Existing?.PlayOneShot(SoundType.Clash);
         var at = weapon?.Transform.Position ?? enemy.Transform.Position;
-        ObjectPooler.Existing?.SpawnFromPool("YellowHit", TowardsCamera(at), Quaternion.Identity);
+        Burst(ObjectPooler.YellowHit, TowardsCamera(at));
         if (weapon?.Rb is { } rb)
         {
             // Spin it end over end in the fight plane, and tossed away from the player.
@@ -56,20 +82,19 @@ internal static class FightFeedback
     public static void EnemyDown(EnemyController enemy)
     {
         var color = enemy is EnemyStandard standard ? standard.Color : Color.Red;
-        ObjectPooler.Existing?.SpawnFromPool("HitEffect", TowardsCamera(enemy.Transform.Position), Quaternion.Identity)?
+        ObjectPooler.Existing?.SpawnFromPool(ObjectPooler.HitEffect, TowardsCamera(enemy.Transform.Position), Quaternion.Identity)?
             .GetComponent<HitEffect>()?.Play(color);
         Kick(0.25f, 0.3f);
     }
 
     /// <summary>The armour took the blow instead of the body: gold sparks on the chest.</summary>
-    public static void ArmorRing(PlayerController player) =>
-        ObjectPooler.Existing?.SpawnFromPool("YellowHit", TowardsCamera(player.Transform.Position), Quaternion.Identity);
+    public static void ArmorRing(PlayerController player) => Burst(ObjectPooler.YellowHit, TowardsCamera(player.Transform.Position));
 
     /// <summary>The player falls: a burst in the player's colour and a heavier kick of the camera.</summary>
     public static void PlayerDown(PlayerController player)
     {
         var color = PlayerController.SavedColor();
-        ObjectPooler.Existing?.SpawnFromPool("HitEffect", TowardsCamera(player.Transform.Position), Quaternion.Identity)?
+        ObjectPooler.Existing?.SpawnFromPool(ObjectPooler.HitEffect, TowardsCamera(player.Transform.Position), Quaternion.Identity)?
             .GetComponent<HitEffect>()?.Play(color);
         Kick(0.35f, 0.45f);
     }

@@ -105,7 +105,7 @@ public sealed class HitDetector : Behaviour, ICollisionEnterHandler
         float force;
         if (r.CompareTag("Player"))
         {
-            PlayHitEffect(spark, PlayerColor());
+            PlayHitEffect(spark, PlayerController.SavedColor());
             r.GetComponent<PlayerController>()?.TakeDamage(Damage);
             force = 50f;
         }
@@ -170,7 +170,7 @@ public sealed class HitDetector : Behaviour, ICollisionEnterHandler
 
         SoundMgr.Existing?.PlayOneShot(SoundType.Clash);
         var enemy = ownRoot.GetComponent<EnemyController>();
-        ObjectPooler.Existing?.SpawnFromPool("YellowHit", point, Quaternion.Identity);
+        FightFeedback.Burst(ObjectPooler.YellowHit, point);
         var piercing = GameManager.Existing?.PlayerController?.PiercingDamage ?? 0;
         if (piercing > 0)
         {
@@ -209,12 +209,7 @@ public sealed class HitDetector : Behaviour, ICollisionEnterHandler
     }
 
     private static void PlayHitEffect(Vector3 at, Color color) =>
-        ObjectPooler.Existing?.SpawnFromPool("HitEffect", at, Quaternion.Identity)?.GetComponent<HitEffect>()?.Play(color);
-
-    private static Color PlayerColor()
-    {
-        return PlayerController.SavedColor();
-    }
+        ObjectPooler.Existing?.SpawnFromPool(ObjectPooler.HitEffect, at, Quaternion.Identity)?.GetComponent<HitEffect>()?.Play(color);
 
     /// <summary>The unit vector from <paramref name="from"/> to <paramref name="to"/>; zero when they meet.</summary>
     private static Vector3 Away(Vector3 from, Vector3 to)

@@ -52,7 +52,7 @@ public sealed class LineDraw : Singleton<LineDraw>
 
     public void ShowPanel()
     {
-        if ((GameManager.Existing?.InPowerUp ?? false))
+        if (GameManager.Existing?.InPowerUp ?? false)
         {
             return;
         }

@@ -170,7 +170,7 @@ public sealed partial class PlayerController
         bool held;
         var chain = Tip?.GetComponent<FabrikChain>();
         var animator = PlayerSkin?.Animator;
-        if ((GameManager.Existing?.InPowerUp ?? false))
+        if (GameManager.Existing?.InPowerUp ?? false)
         {
             if (chain is not null)
             {

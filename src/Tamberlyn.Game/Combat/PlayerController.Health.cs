@@ -59,7 +59,7 @@ public sealed partial class PlayerController
         gm?.ClearHitCombo();
         SoundMgr.Existing?.PlayOneShot(SoundType.Impact);
         gm?.CameraController?.Shake(0.15f, 0.5f, 1);
-        var text = ObjectPooler.Existing?.SpawnFromPool("DamageText", Vector3.Zero, Quaternion.Identity);
+        var text = ObjectPooler.Existing?.SpawnFromPool(ObjectPooler.DamageText, Vector3.Zero, Quaternion.Identity);
 
         if (CurrentArmor <= 0)
         {
@@ -103,7 +103,7 @@ public sealed partial class PlayerController
 
     public void Heal(int amount)
     {
-        ObjectPooler.Existing?.SpawnFromPool("HealEffect", Transform.Position, Quaternion.Identity);
+        FightFeedback.Burst(ObjectPooler.HealEffect, Transform.Position);
         CurrentHealth = Math.Clamp(CurrentHealth + amount, 0, MaxHealth);
         Healthbar?.UpdateFill(HealthPercent);
         ShowHealthbar();

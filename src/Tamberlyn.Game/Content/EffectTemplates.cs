@@ -79,6 +79,10 @@ internal static class EffectTemplates
         smoke.EndSizeFactor = 1.6f;
         var bits = System(root, "Bits", Palette.Ink, burst: 10, speed: (4f, 7f), size: (0.06f, 0.12f), life: (0.4f, 0.8f));
         bits.GravityModifier = 1.5f;
+        // The bang itself: a bright flash over the fire.
+        var flash = System(root, "Flash", new Color(1f, 0.93f, 0.55f, 0.95f), burst: 2, speed: (0f, 0.1f), size: (2.6f, 3.2f), life: (0.2f, 0.26f));
+        flash.Additive = true;
+        flash.EndSizeFactor = 1.6f;
         return root;
     }
 

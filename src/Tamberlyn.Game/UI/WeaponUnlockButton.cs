@@ -19,6 +19,8 @@ public sealed class WeaponUnlockButton : Behaviour
     public const int RareCost = 2500;
     public const string Placement = "WeaponUnlock";
 
+    private const float EdgeShade = 0.6f;
+
     public UIPanelWeaponUnlock? UIPanelWeaponUnlock;
 
     public WeaponType CurrentType;
@@ -169,6 +171,12 @@ public sealed class WeaponUnlockButton : Behaviour
 
         face.Sprite = sprite ?? face.Sprite;
         face.Color = color;
+
+        // The chunky button's edge is a darker shade of its face.
+        if (PurchaseButton.GetComponent<Image>() is { } edge && !ReferenceEquals(edge, face))
+        {
+            edge.Color = new Color(color.R * EdgeShade, color.G * EdgeShade, color.B * EdgeShade, color.A);
+        }
     }
 
     private void LogOffer(string name) =>

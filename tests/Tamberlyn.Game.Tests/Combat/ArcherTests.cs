@@ -196,4 +196,30 @@ public sealed class ArcherTests
         world.Driver.RunSeconds(0.2f);
         Assert.False(arrow.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_spent_arrow_is_taken_back_for_a_later_shot_and_flies_as_a_fresh_one()
+    {
+        using var world = new RangedWorld(Enemy(ContentNames.EnemyArcher));
+        var player = world.Player;
+        world.PressToFight();
+        world.Driver.RunUntil(() => RangedWorld.Live<ArrowController>().Count > 0, maxFrames: 10, what: "the first arrow");
+        var knocked = RangedWorld.Live<ArrowController>().Single();
+        var shaft = knocked.GameObject.GetComponents<Collider>().Single(c => !c.IsTrigger);
+        RangedWorld.Touch(knocked, shaft, player.Tip!.GetComponent<Collider>()!, knocked.Transform.Position - (0.3f * knocked.Transform.Forward));
+        world.Driver.RunUntil(() => !knocked.GameObject.ActiveSelf, maxFrames: 320, what: "the knocked arrow's five seconds");
+
+        world.Driver.RunUntil(() => knocked.GameObject.ActiveSelf, maxFrames: 80, what: "the arrow to be shot again");
+
+        Assert.False(knocked.IsDead);
+        Assert.True(knocked.Rb!.IsKinematic);
+        Assert.False(knocked.Rb.UseGravity);
+        Assert.True(shaft.PassesThrough && shaft.Enabled && knocked.HitTrigger!.Enabled);
+        Assert.True(knocked.Transform.Forward.X < -0.99f, "aimed at the player again");
+        var health = player.CurrentHealth;
+        world.Driver.RunUntil(() => !knocked.GameObject.ActiveSelf, maxFrames: 120, what: "the arrow to reach the player");
+        Assert.Equal(health - knocked.Damage, player.CurrentHealth);
+        // Six shots, and never more than a few arrows made.
+        Assert.InRange(EngineObject.FindObjectsOfType<ArrowController>(includeInactive: true).Count, 1, 6);
+    }
 }

@@ -208,6 +208,27 @@ public sealed class BomberTests
         Assert.False(bomber.CurrentSkin!.Animator!.Enabled);
     }
 
+    [Fact]
+    public void An_exploded_bomb_is_taken_back_for_a_later_throw_whole_and_live()
+    {
+        using var world = new RangedWorld(Enemy(ContentNames.EnemyBomber));
+        world.PressToFight();
+        world.Driver.RunUntil(() => RangedWorld.Live<BombController>().Count > 0, maxFrames: 60, what: "the first bomb");
+        var bomb = RangedWorld.Live<BombController>().Single();
+        world.Driver.RunUntil(() => bomb.IsExploded, maxFrames: 240, what: "the first bomb to land");
+        world.Driver.RunUntil(() => !bomb.GameObject.ActiveSelf, maxFrames: 150, what: "the explosion to end");
+
+        world.Driver.RunUntil(() => bomb.GameObject.ActiveSelf, maxFrames: 120, what: "the bomb to be thrown again");
+
+        Assert.False(bomb.IsExploded);
+        Assert.False(bomb.Rb!.IsKinematic);
+        Assert.True(bomb.Model!.ActiveSelf);
+        Assert.False(bomb.ExplodeParticles!.GameObject.ActiveSelf);
+        Assert.False(bomb.Collider!.Enabled, "not yet armed");
+        world.Driver.RunFrames(2);
+        Assert.True(bomb.Rb.Velocity.Y > 8f, "lobbed again");
+    }
+
     /// <summary>A bomb as the bomber makes one, armed with <paramref name="damage"/>, resting where it is put.</summary>
     private static BombController Bomb(Vector3 at, int damage)
     {

@@ -46,6 +46,25 @@ public sealed class EnemyTests
         Assert.Equal(taken, enemy.MaxHealth - enemy.CurrentHealth);
     }
 
+    [Fact]
+    public void A_hit_on_an_enemy_shakes_the_camera_a_little_and_does_not_snap_it_to_whole_metres()
+    {
+        using var world = new CombatWorld([ContentNames.EnemyRecruit]);
+        var rig = world.Level.CameraController!.Transform;
+        world.Driver.RunFrames(30);
+        var before = rig.Position;
+        var furthest = 0f;
+
+        world.World.Game.RunInFrame(() => world.Enemy.TakeDamage(1));
+        for (var i = 0; i < 6; i++)
+        {
+            furthest = MathF.Max(furthest, Vector3.Distance(before, rig.Position));
+            world.Driver.RunFrames(1);
+        }
+
+        Assert.InRange(furthest, 0.01f, 0.3f);
+    }
+
     [Theory]
     [InlineData(7.5f, true)]
     [InlineData(7.51f, false)]

@@ -28,6 +28,29 @@ public sealed class FeedbackTests
 
     public static TheoryData<FightEvent> Events => [.. Enum.GetValues<FightEvent>()];
 
+    [Fact]
+    public void Block_sparks_fly_where_the_blades_met_even_from_a_copy_last_used_elsewhere()
+    {
+        using var world = new CombatWorld([ContentNames.EnemyRecruit]);
+        world.World.StartSection();
+        world.Driver.RunFrames(2);
+        var enemyTip = world.Enemy.HitDetector!;
+        var playerTip = world.Player.Tip!.GetComponent<HitDetector>()!;
+        // Every copy of the pool used once, far away.
+        for (var i = 0; i < 8; i++)
+        {
+            world.World.Game.RunInFrame(() => FightFeedback.Burst(Tamberlyn.Game.Level.ObjectPooler.YellowHit, new Vector3(-40f, 10f, 0f)));
+        }
+
+        var effects = CombatWorld.PlayingEffects();
+        var met = (enemyTip.Transform.Position + playerTip.Transform.Position) * 0.5f;
+        world.World.Game.RunInFrame(() => Contact(enemyTip, playerTip.Collider!));
+
+        var sparks = CombatWorld.PlayingEffects().Except(effects).SelectMany(p => p.Particles.ToArray()).ToList();
+        Assert.NotEmpty(sparks);
+        Assert.All(sparks, p => Assert.True(Vector3.Distance(p.Position, met) < 2f, $"a spark at {p.Position}, the blades met at {met}"));
+    }
+
     [Theory]
     [MemberData(nameof(Events))]
     public void Each_fight_event_starts_an_effect_and_plays_a_sound_in_its_frame(FightEvent fightEvent)

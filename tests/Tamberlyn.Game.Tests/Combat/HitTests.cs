@@ -188,6 +188,22 @@ public sealed class HitTests : IDisposable
     }
 
     [Fact]
+    public void A_tip_the_other_party_switched_off_gets_its_own_full_half_second_after_its_next_hit()
+    {
+        var tip = _enemy.HitDetector!;
+        // A block told to the player's tip first: the player's side keeps the enemy's tip off for half a second.
+        Touch(PlayerTip, tip.Collider!);
+        _world.Driver.RunUntil(() => tip.Collider!.Enabled, maxFrames: 40, what: "the enemy's tip to come back");
+
+        // Its very next contact, in the next physics step (before its own frame step looks), is a hit: now it
+        // must stay off for its own half second, not the net's leftover count.
+        Contact(tip, Bone(Player, "Spine"));
+        _world.Driver.RunSeconds(0.2f);
+        Assert.False(tip.Collider!.Enabled);
+        Assert.Equal(100 - _enemy.Damage, Player.CurrentHealth);
+    }
+
+    [Fact]
     public void A_tip_left_off_in_a_fight_comes_back_on_after_a_little_more_than_half_a_second()
     {
         var tip = _enemy.HitDetector!;

@@ -75,4 +75,47 @@ public sealed class RangedFightTests
         world.Driver.RunSeconds(1f);
         Assert.True(flyer.Rb!.Velocity.Y < 0f, "it falls");
     }
+
+    [Theory]
+    [InlineData(ContentNames.EnemyArcher)]
+    [InlineData(ContentNames.EnemyBomber)]
+    [InlineData(ContentNames.EnemyFlyer)]
+    public void Waiting_at_the_stage_enemy_spot_as_a_sections_first_enemy_it_still_reaches_the_player(string template)
+    {
+        using var world = new RangedWorld(null, [("Castle_1", [Enemy(ContentNames.EnemyDummy)]), ("Castle_2", [Enemy(template, 0f, "Right")])]);
+        world.PressToFight();
+        world.World.KillAll();
+        world.World.RunToNextStage();
+        var enemy = world.World.Enemies.Single();
+        var spot = world.Level.CurrentStage!.EnemySpot!.Position;
+        // The run to the stage puts whatever comes first on the enemy spot: no step in, no hovering height.
+        Assert.Equal(new Vector3(spot.X, spot.Y, EnemyController.FightLine), enemy.Transform.Position);
+        world.Driver.RunSeconds(1f);
+        Assert.Equal(new Vector3(spot.X, spot.Y, EnemyController.FightLine), enemy.Transform.Position);
+
+        var player = world.Player;
+        var health = player.CurrentHealth;
+        world.PressToFight();
+        var closest = float.MaxValue;
+        var reached = world.Driver.RunUntil(
+            () =>
+            {
+                foreach (var shot in RangedWorld.Live<BombController>())
+                {
+                    var at = shot.Transform.Position;
+                    closest = MathF.Min(closest, MathF.Min(Vector3.Distance(at, player.Transform.Position), Vector3.Distance(at, player.Tip!.Position)));
+                }
+
+                return player.CurrentHealth < health || RangedWorld.Progress(MissionType.BOUNCEBOMB) > 0 || RangedWorld.Progress(MissionType.DEFLECTARROW) > 0;
+            },
+            maxFrames: 300,
+            what: "the enemy to reach the player");
+
+        Assert.True(reached < 240, $"reached the player after {reached} frames");
+        if (template == ContentNames.EnemyBomber)
+        {
+            // Its lob, thrown from the spot instead of from its step in, still comes down on the player or the blade.
+            Assert.InRange(closest, 0f, 1f);
+        }
+    }
 }

@@ -81,23 +81,22 @@ internal sealed class RangedWorld : IDisposable
         return start;
     }
 
-    /// <summary>Runs for <paramref name="seconds"/> and notes the game time each new <typeparamref name="T"/> appeared at.</summary>
+    /// <summary>
+    /// Runs for <paramref name="seconds"/> and notes the game time each <typeparamref name="T"/> was switched on at
+    /// (a fresh copy, or a spent one taken back for the next shot).
+    /// </summary>
     public List<float> Launches<T>(float seconds)
         where T : Component
     {
-        var seen = new HashSet<T>(Live<T>());
+        var before = new HashSet<T>(Live<T>());
         var times = new List<float>();
         var end = Now + seconds;
         while (Now < end)
         {
             Driver.RunFrames(1);
-            foreach (var p in Live<T>())
-            {
-                if (seen.Add(p))
-                {
-                    times.Add(Now);
-                }
-            }
+            var now = Live<T>();
+            times.AddRange(now.Where(p => !before.Contains(p)).Select(_ => Now));
+            before = [.. now];
         }
 
         return times;

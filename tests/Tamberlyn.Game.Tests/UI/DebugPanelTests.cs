@@ -181,6 +181,8 @@ public sealed class DebugPanelTests : IDisposable
 
         Type(Panel.EnemyHealthInput!, "50");
         Assert.Equal((50, 50), (first.MaxHealth, first.CurrentHealth));
+        // The Enter that ended the edit does not also start the fight under the panel.
+        Assert.Equal(GameStateMgr.MenuState, GameStateMgr.Instance.CurrentState);
         Type(Panel.EnemyHealthInput!, "abc");
         Assert.Equal(50, UIPanelDebug.EnemyHealth);
 

@@ -34,6 +34,8 @@ internal static class DebugBuilder
         panel.PasswordBox = Field(face, "Code", new Vector2(0f, 490f), new Vector2(700f, 120f), "输入访问码");
         panel.PasswordBox.MaskCharacter = '•';
         panel.PasswordBox.CharacterLimit = CodeLimit;
+        // Under the box and gone with it once the code is in.
+        UiKit.Label("Hint", panel.PasswordBox, UiKit.Centre, new Vector2(0f, -120f), new Vector2(860f, 70f), "输入访问码以打开测试工具", 42f, Soft);
 
         var tools = UiKit.Element("Tools", face, UiKit.Centre, Vector2.Zero, new Vector2(960f, 1560f));
         panel.ProtectedPanel = tools.GameObject;
@@ -49,8 +51,8 @@ internal static class DebugBuilder
         UiKit.Label("EnemyCaption", tools, UiKit.Centre, new Vector2(220f, 30f), new Vector2(400f, 60f), "敌人生命", 44f, Soft);
         panel.EnemyHealthInput = Field(tools, "EnemyHealth", new Vector2(220f, -50f), new Vector2(400f, 110f), "生命值");
 
-        var readout = UiKit.Image("Tuning", tools, UiKit.Centre, new Vector2(0f, -420f), new Vector2(860f, 480f), UiPalette.CardInner, UiKit.Rounded);
-        panel.AdString = UiKit.Label("Values", readout, UiKit.Centre, Vector2.Zero, new Vector2(800f, 440f), "", 40f, alignment: TextAnchor.MiddleLeft, shadow: false);
+        var readout = UiKit.Image("Tuning", tools, UiKit.Centre, new Vector2(0f, -390f), new Vector2(860f, 400f), UiPalette.CardInner, UiKit.Rounded);
+        panel.AdString = UiKit.Label("Values", readout, UiKit.Centre, Vector2.Zero, new Vector2(800f, 360f), "", 44f, alignment: TextAnchor.MiddleLeft, shadow: false);
         panel.AdString.Wrap = true;
 
         panel.OpenButton = OpenButton(parent);
