@@ -17,6 +17,7 @@ namespace Tamberlyn.Desktop;
 /// </summary>
 internal sealed class RunSession : IDisposable
 {
+    private const string VersionKey = "version";
     private const string SeedKey = "seed";
     private const string SceneKey = "scene";
     private const string StartKey = "start";
@@ -98,6 +99,7 @@ internal sealed class RunSession : IDisposable
         var clock = GameTimeClock.StartingNow();
         var header = new List<KeyValuePair<string, string>>
         {
+            new(VersionKey, GameVersion.Line),
             new(SeedKey, seed.ToString(CultureInfo.InvariantCulture)),
             new(SceneKey, options.Gallery ? "gallery" : options.TestScene ? "test-scene" : "game"),
             new(StartKey, clock.StartUtc.ToString("o", CultureInfo.InvariantCulture)),
