@@ -20,7 +20,18 @@ internal sealed class Swordplay
     /// <summary>The point counts as there within this share of the screen's height.</summary>
     private const float Near = 0.01f;
 
+    /// <summary>Frames without a blow landing (no health bar moving) before the player tries something else.</summary>
+    private const int Patience = 240;
+
+    /// <summary>Frames of the stretch that shakes a stuck blade loose.</summary>
+    private const int StretchFrames = 30;
+
     private int _stripSince = -1;
+    private float _lastHealth = -1f;
+    private int _lastCount = -1;
+    private int _healthAt;
+    private int _stretchUntil = -1;
+    private int _stretches;
 
     /// <summary>The fight holds the finger (a drag is under way).</summary>
     public bool Engaged { get; private set; }
@@ -59,7 +70,7 @@ internal sealed class Swordplay
             return true;
         }
 
-        var want = target - tip;
+        var want = Unstick(sight, target - tip, scale, frame);
         var rest = want.Length() < scale * Near;
         var margin = scale * 0.02f;
         var far = Vector2.Distance(finger.Position, sight.Strip.Value.Center) > scale * 0.3f;
@@ -83,6 +94,41 @@ internal sealed class Swordplay
 
         finger.MoveTo(next);
         return true;
+    }
+
+    /// <summary>
+    /// The way to drag this frame. When the enemies' health bars have not moved for a while (the blade turned
+    /// out of the fight and passing behind them, the arm folded round the body, the point caught on the far
+    /// side), the player waves the blade loose, as a person would: far up and out to one side, where the arm
+    /// straightens, the other side the next time, and then goes back to aiming.
+    /// </summary>
+    private Vector2 Unstick(Sight sight, Vector2 toTarget, float scale, int frame)
+    {
+        if (frame < _stretchUntil)
+        {
+            return new Vector2(_stretches % 2 == 0 ? scale * 0.5f : -scale * 0.5f, scale);
+        }
+
+        var health = 0f;
+        foreach (var e in sight.Enemies)
+        {
+            health += e.Health;
+        }
+
+        if (MathF.Abs(health - _lastHealth) > 1e-4f || sight.Enemies.Count != _lastCount)
+        {
+            _lastHealth = health;
+            _lastCount = sight.Enemies.Count;
+            _healthAt = frame;
+        }
+        else if (frame - _healthAt > Patience)
+        {
+            _stretches++;
+            _stretchUntil = frame + StretchFrames;
+            _healthAt = _stretchUntil;
+        }
+
+        return toTarget;
     }
 
     /// <summary>An arrow or bomb close to the body first; else the middle of the nearest enemy's body.</summary>
@@ -115,6 +161,7 @@ internal sealed class Swordplay
             }
         }
 
-        return nearest.Body + new Vector2(0f, nearest.BodyHeight * 0.15f);
+        // The chest: high enough that the arm reaches out rather than folding down to the feet.
+        return nearest.Body + new Vector2(0f, nearest.BodyHeight * 0.3f);
     }
 }

@@ -10,11 +10,16 @@ namespace Tamberlyn.Game.Combat;
 /// in the way and let the physics shove that fighter off at the slide's speed; so a slide stops where the
 /// next fighter's root stands, and fighters meet with their blades, not by bulldozing. Every fighter stands
 /// on the one fight line, so "in the way" is a matter of x alone. The fighters' roots are kept per game.
+/// A slide stops at a stage's wall the same way: moved into the wall by its transform, the root would be
+/// pushed out through the wall or the floor, and the fighter would fall out of the stage for good.
 /// </summary>
 internal sealed class FightLineSlide : IEngineSystem
 {
     /// <summary>The gap a slide leaves to the fighter it stops at.</summary>
     public const float Gap = 0.02f;
+
+    /// <summary>Room between two roots, besides their radii, for the bodies around them: an arriving fighter keeps it.</summary>
+    public const float SpawnRoom = 0.6f;
 
     private readonly List<CapsuleCollider> _roots = [];
 
@@ -70,6 +75,7 @@ internal sealed class FightLineSlide : IEngineSystem
         if (root.GetComponent<CapsuleCollider>() is { Enabled: true } own)
         {
             next.X = Current.Limit(own, p.X, next.X);
+            next.X = LimitByScenery(own, p, next.X);
         }
 
         root.Position = next;
@@ -103,6 +109,74 @@ internal sealed class FightLineSlide : IEngineSystem
         }
 
         return limit;
+    }
+
+    /// <summary>
+    /// The x nearest <paramref name="point"/>, between <paramref name="minX"/> and <paramref name="maxX"/>, where
+    /// <paramref name="own"/> would stand clear of every other fighter's root (a fighter high above or below
+    /// the point, a flyer, is no obstacle). The point itself when it is clear or no place is.
+    /// </summary>
+    public static float ClearPlace(CapsuleCollider own, Vector3 point, float minX, float maxX)
+    {
+        var roots = Current._roots;
+        bool Clear(float x)
+        {
+            foreach (var other in roots)
+            {
+                if (ReferenceEquals(other, own) || other.IsDestroyed || !other.Enabled || !other.GameObject.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                var at = other.Transform.Position;
+                var touch = Radius(own) + Radius(other) + SpawnRoom;
+                if (MathF.Abs(at.X - x) < touch && MathF.Abs(at.Y - point.Y) < touch * 2f)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        if (Clear(point.X))
+        {
+            return point.X;
+        }
+
+        const float Step = 0.25f;
+        for (var k = 1; k <= 80; k++)
+        {
+            foreach (var x in (ReadOnlySpan<float>)[point.X - (k * Step), point.X + (k * Step)])
+            {
+                if (x >= minX && x <= maxX && Clear(x))
+                {
+                    return x;
+                }
+            }
+        }
+
+        return point.X;
+    }
+
+    /// <summary>How far towards <paramref name="toX"/> a root may go before it meets a wall (static scenery on the default layer).</summary>
+    private static float LimitByScenery(CapsuleCollider own, Vector3 from, float toX)
+    {
+        var step = toX - from.X;
+        if (step == 0f || PhysicsSystem.Current is not { } physics)
+        {
+            return toX;
+        }
+
+        var reach = Radius(own) + Gap;
+        var direction = new Vector3(MathF.Sign(step), 0f, 0f);
+        if (!physics.Raycast(from, direction, out var hit, MathF.Abs(step) + reach, 1 << PhysicsLayers.Default) || hit.Rigidbody is not null)
+        {
+            return toX;
+        }
+
+        var stop = hit.Point.X - (direction.X * reach);
+        return step > 0f ? MathF.Max(MathF.Min(toX, stop), from.X) : MathF.Min(MathF.Max(toX, stop), from.X);
     }
 
     private static float Radius(CapsuleCollider c) => c.Radius * MathF.Abs(c.Transform.LossyScale.X);

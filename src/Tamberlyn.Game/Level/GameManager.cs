@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.Physics;
 using Tamberlyn.Engine.Rendering;
 using Tamberlyn.Engine.Routines;
 using Tamberlyn.Engine.Tweening;
@@ -330,8 +331,42 @@ public sealed partial class GameManager : Singleton<GameManager>
         };
         var point = spot is null ? Vector3.Zero : spot.Position;
         enemy.HandleSpawn(new Vector3(point.X, point.Y, FightLine), data.SpawnArea);
+        var placed = enemy.Transform.Position;
+        var clear = ClearOfFighters(placed, enemy);
+        if (clear != placed.X)
+        {
+            enemy.Transform.Position = placed with { X = clear };
+        }
+
         return enemy;
     }
+
+    /// <summary>
+    /// The x an enemy that came in at <paramref name="point"/> moves to. A spawn point a fighter stands on (the player who walked there, an enemy
+    /// that came before) would put the enemy inside that fighter, and the physics would throw them apart, the
+    /// player out of the stage for good; the enemy comes in at the nearest clear place on the stage instead.
+    /// </summary>
+    private float ClearOfFighters(Vector3 point, EnemyController enemy)
+    {
+        if (enemy.Collider is not CapsuleCollider own)
+        {
+            return point.X;
+        }
+
+        var min = float.NegativeInfinity;
+        var max = float.PositiveInfinity;
+        if (CurrentStage?.Mesh is { } mesh)
+        {
+            // Inside the stage's walls, with room for the enemy's body.
+            var margin = RootRadius(own) + 0.5f;
+            min = mesh.Bounds.Min.X + margin;
+            max = mesh.Bounds.Max.X - margin;
+        }
+
+        return FightLineSlide.ClearPlace(own, point, min, max);
+    }
+
+    private static float RootRadius(CapsuleCollider c) => c.Radius * MathF.Abs(c.Transform.LossyScale.X);
 
     /// <summary>
     /// Spawns the section's next listed enemy that can be made. An entry that cannot is logged and counts as
