@@ -59,6 +59,7 @@ internal sealed class UiRenderer(UiPainter painter, RenderTargets targets)
         var sprite = image.Sprite;
         var kind = image.Shape == SpriteShape.Picture ? SpriteShape.Rect : image.Shape;
         var corner = sprite?.CornerRadius ?? 0f;
+        var line = (sprite?.LineWidth ?? 0f) * item.PixelsPerUnit;
         var turned = MathF.Abs(item.Rotation) > 0.01f;
         var amount = image.FillAmount;
         var filled = image.FillMethod != FillMethod.None && amount < 1f;
@@ -108,7 +109,7 @@ internal sealed class UiRenderer(UiPainter painter, RenderTargets targets)
 
         if (!turned)
         {
-            painter.Shape(kind, Local(item), color, corner);
+            painter.Shape(kind, Local(item), color, corner, line);
             return;
         }
 
@@ -117,7 +118,7 @@ internal sealed class UiRenderer(UiPainter painter, RenderTargets targets)
         Rlgl.PushMatrix();
         Rlgl.Translatef(c.X, c.Y, 0f);
         Rlgl.Rotatef(-item.Rotation, 0f, 0f, 1f);
-        painter.Shape(kind, new Rectangle(-item.Size.X / 2f, -item.Size.Y / 2f, item.Size.X, item.Size.Y), color, corner);
+        painter.Shape(kind, new Rectangle(-item.Size.X / 2f, -item.Size.Y / 2f, item.Size.X, item.Size.Y), color, corner, line);
         Rlgl.PopMatrix();
     }
 
