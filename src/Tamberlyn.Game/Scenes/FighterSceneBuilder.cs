@@ -46,8 +46,8 @@ internal static class FighterSceneBuilder
     /// <summary>How far the strip's frame sits inside its edges (reference canvas units).</summary>
     public const float StripInset = 22f;
 
-    /// <summary>The strip's face: a light veil over the dark ground below the stage.</summary>
-    public static readonly Color StripFace = new(0.62f, 0.72f, 1f, 0.14f);
+    /// <summary>The strip's face: the cards' inner navy, a little lighter than the dark ground below a stage.</summary>
+    public static readonly Color StripFace = UiPalette.CardInner with { A = 0.85f };
 
     /// <summary>The drag glyph's colour: opaque (its parts overlap), a pale slate that does not outshine the trail.</summary>
     public static readonly Color HintColor = new(0.72f, 0.78f, 0.93f, 1f);
@@ -139,7 +139,8 @@ internal static class FighterSceneBuilder
         panel.Pivot = new Vector2(0.5f, 0f);
         panel.SizeDelta = new Vector2(0f, StripHeight);
         panel.AnchoredPosition = Vector2.Zero;
-        // A lighter panel in a frame: where the finger goes. Light and see-through, so the trail under it stays bright.
+        // A framed panel in the cards' colours, the same over every stage: where the finger goes. The trail is
+        // drawn over it by the strip's camera.
         var back = panel.GameObject.AddComponent<Image>();
         back.Color = StripFace;
 
@@ -150,7 +151,7 @@ internal static class FighterSceneBuilder
         frame.AnchoredPosition = Vector2.Zero;
         var frameImage = frame.GameObject.AddComponent<Image>();
         frameImage.Sprite = new Sprite("strip frame", SpriteShape.RoundedFrame, 0.12f, 8f);
-        frameImage.Color = new Color(1f, 1f, 1f, 0.42f);
+        frameImage.Color = UiPalette.CardRim with { A = 0.55f };
         frameImage.RaycastTarget = false;
 
         var hint = Element("TutorialText", panel.Transform);
@@ -177,6 +178,7 @@ internal static class FighterSceneBuilder
         camera.Depth = 10f;
         camera.FieldOfView = 30f;
         camera.NearClipPlane = 0.1f;
+        camera.DrawsOverInterface = true;
 
         var line = new GameObject("Line") { Layer = StripLayer };
         line.Transform.Position = new Vector3(0f, -7f, 10f);
