@@ -151,6 +151,8 @@ internal sealed class UiRenderer(UiPainter painter, RenderTargets targets)
 
         var measurer = painter.Text;
         _layout.Build(text, item.Size, fontPx, measurer);
+        // A label that shrinks to fit may have been laid out smaller than asked.
+        fontPx = _layout.FontSize;
         var runs = text.Runs;
         var baseColor = item.Color;
 
@@ -161,10 +163,10 @@ internal sealed class UiRenderer(UiPainter painter, RenderTargets targets)
         {
             var offset = text.ShadowOffset * item.PixelsPerUnit;
             var shade = RaylibConvert.ToRaylib(shadow, baseColor.A);
-            DrawLines(item, display, runs, inset, new Vector2(offset.X, -offset.Y), shade, baseColor, shadowPass: true);
+            DrawLines(item, display, runs, fontPx, inset, new Vector2(offset.X, -offset.Y), shade, baseColor, shadowPass: true);
         }
 
-        DrawLines(item, display, runs, inset, Vector2.Zero, default, baseColor, shadowPass: false);
+        DrawLines(item, display, runs, fontPx, inset, Vector2.Zero, default, baseColor, shadowPass: false);
 
         var caret = text.CaretIndex;
         if (caret >= 0)
@@ -176,16 +178,16 @@ internal sealed class UiRenderer(UiPainter painter, RenderTargets targets)
     }
 
     /// <summary>Draws the laid-out lines run by run, in the runs' colours or, for the shadow, all in one colour.</summary>
-    private void DrawLines(in UIDrawItem item, string display, ReadOnlySpan<TextRun> runs, float inset, Vector2 shift, Color shade,
+    private void DrawLines(in UIDrawItem item, string display, ReadOnlySpan<TextRun> runs, float fontPx, float inset, Vector2 shift, Color shade,
         Tamberlyn.Engine.Core.Color baseColor, bool shadowPass)
     {
         var measurer = painter.Text;
-        var fontPx = item.Text!.FontSize * item.PixelsPerUnit;
         foreach (ref readonly var line in _layout.Lines)
         {
             var x = item.BottomLeft.X + line.X + shift.X;
             var top = painter.ToRaylib(new Vector2(0f, item.BottomLeft.Y + line.Top)).Y + inset + shift.Y;
             var lineEnd = line.Start + line.Length;
+            var last = shadowPass ? shade : RaylibConvert.ToRaylib(baseColor);
             foreach (ref readonly var run in runs)
             {
                 var from = Math.Max(run.Start, line.Start);
@@ -195,8 +197,13 @@ internal sealed class UiRenderer(UiPainter painter, RenderTargets targets)
                     continue;
                 }
 
-                var color = shadowPass ? shade : RaylibConvert.ToRaylib(run.Resolve(baseColor));
-                x = measurer.DrawRun(display.AsSpan(from, to - from), x, top, fontPx, color);
+                last = shadowPass ? shade : RaylibConvert.ToRaylib(run.Resolve(baseColor));
+                x = measurer.DrawRun(display.AsSpan(from, to - from), x, top, fontPx, last);
+            }
+
+            if (line.Ellipsis)
+            {
+                measurer.DrawRun(TextLayout.EllipsisText, x, top, fontPx, last);
             }
         }
     }

@@ -204,13 +204,13 @@ internal static class FighterSceneBuilder
     /// <summary>A hand between two arrows in the middle of the strip, swaying sideways: drag here.</summary>
     private static void BuildDragHint(RectTransform panel)
     {
-        var glyph = UiKit.Element("DragHint", panel, UiKit.Centre, new Vector2(0f, -30f), new Vector2(520f, 200f));
+        var glyph = UiKit.Element("DragHint", panel, UiKit.Centre, new Vector2(0f, -30f), new Vector2(580f, 200f));
         var group = glyph.GameObject.AddComponent<CanvasGroup>();
         group.Interactable = false;
         group.BlocksRaycasts = false;
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            var arrow = UiKit.Icon(side < 0f ? "ArrowLeft" : "ArrowRight", glyph, new Vector2(side * 205f, 0f), 96f, SpriteShape.Arrow, HintColor);
+            var arrow = UiKit.Icon(side < 0f ? "ArrowLeft" : "ArrowRight", glyph, new Vector2(side * 235f, 0f), 96f, SpriteShape.Arrow, HintColor);
             arrow.Rect().Rotation = side < 0f ? 180f : 0f;
         }
 
