@@ -4,6 +4,7 @@ using Tamberlyn.Game.Combat;
 using Tamberlyn.Game.Content;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Level;
+using Tamberlyn.Game.Tests.Level;
 using Tamberlyn.Game.Tests.Support;
 
 namespace Tamberlyn.Game.Tests.Combat;
@@ -21,6 +22,28 @@ public sealed class EnemyTests
         Assert.Equal((200, 200), (enemy.MaxHealth, enemy.CurrentHealth));
         Assert.Equal(12, enemy.Damage);
         Assert.Equal(12, enemy.HitDetector!.Damage);
+    }
+
+    [Fact]
+    public void An_enemy_that_comes_on_after_the_fight_started_swings_its_recorded_attack_too()
+    {
+        var levels = LevelWorld.OneLevel(("Castle_1", [LevelWorld.Enemy(ContentNames.EnemyRecruit), LevelWorld.Enemy(ContentNames.EnemyRecruit, 1f, "Right")]));
+        using var world = new LevelWorld(levels, s =>
+        {
+            s.LogLevel = 5;
+            s.Deaths = 1;
+        });
+        using var log = Log.Capture();
+        var first = Assert.Single(world.Enemies);
+        world.StartSection();
+        world.Game.Driver.RunUntil(() => world.Enemies.Count == 2, maxFrames: 120, what: "the second enemy");
+        var late = (EnemyStandard)world.Enemies.Single(e => !ReferenceEquals(e, first));
+        var start = late.Follower!.Transform.LocalPosition;
+        world.Game.Driver.RunSeconds(0.5f);
+
+        Assert.True(late.Follower.FollowRoutine is { IsDone: false }, "the replay runs");
+        Assert.NotEqual(start, late.Follower.Transform.LocalPosition);
+        Assert.False(log.Contains("couldn't be started"));
     }
 
     [Theory]
