@@ -46,6 +46,34 @@ public sealed class EnemyTests
         Assert.False(log.Contains("couldn't be started"));
     }
 
+    [Fact]
+    public void A_fallen_body_lies_on_the_stage_but_no_longer_touches_the_fighter_placed_over_it()
+    {
+        using var world = new CombatWorld([ContentNames.EnemyRecruit, ContentNames.EnemyArcher]);
+        world.World.StartSection();
+        world.Driver.RunUntil(() => world.World.Enemies.Count == 2, maxFrames: 60, what: "the archer");
+        var fallen = world.Enemy;
+        var archer = world.World.Enemies.OfType<EnemyArcher>().Single();
+        world.World.Game.RunInFrame(() => fallen.TakeDamage(fallen.MaxHealth));
+        world.Driver.RunSeconds(2f);
+        var pelvis = fallen.Skin!.Pelvis!;
+        var lying = pelvis.Position;
+
+        // The archer may only move up and down: a body it stood in would have to throw it up to get out.
+        world.World.Game.RunInFrame(() => archer.Transform.Position = archer.Transform.Position with { X = lying.X });
+        var highest = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            world.Driver.RunFrames(1);
+            highest = MathF.Max(highest, archer.Transform.Position.Y);
+        }
+
+        // Still settling a little (a shove would carry it metres off).
+        Assert.InRange(Vector3.Distance(lying, pelvis.Position), 0f, 0.5f);
+        Assert.InRange(pelvis.Position.Y, 0f, 1.5f);
+        Assert.InRange(highest, 0f, 1f);
+    }
+
     [Theory]
     [InlineData(false, false, 12)]
     [InlineData(true, false, 36)]
