@@ -74,6 +74,35 @@ public sealed class EnemyTests
         Assert.InRange(highest, 0f, 1f);
     }
 
+    [Fact]
+    public void An_archer_that_comes_on_where_the_player_stands_steps_clear_instead_of_being_thrown_up()
+    {
+        var levels = LevelWorld.OneLevel(("Castle_1", [LevelWorld.Enemy(ContentNames.EnemyRecruit), LevelWorld.Enemy(ContentNames.EnemyArcher, 1f)]));
+        using var world = new LevelWorld(levels, s =>
+        {
+            s.LogLevel = 5;
+            s.Deaths = 1;
+        });
+        var player = world.Manager.PlayerController!;
+        var spawnX = RangedEnemy.ShiftSpawn(world.Manager.CurrentStage!.EnemySpot!.Position, SpawnArea.Starting).X;
+        world.StartSection();
+        // The player has pressed forward to where the archer is to appear.
+        world.Game.RunInFrame(() => player.Transform.Position = player.Transform.Position with { X = spawnX });
+        world.Game.Driver.RunUntil(() => world.Enemies.OfType<EnemyArcher>().Any(), maxFrames: 120, what: "the archer");
+        var archer = world.Enemies.OfType<EnemyArcher>().Single();
+        var highest = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            world.Game.Driver.RunFrames(1);
+            highest = MathF.Max(highest, archer.Transform.Position.Y);
+        }
+
+        var clear = archer.Transform.Position.X - player.Transform.Position.X;
+        Assert.True(clear > 0.75f, $"the archer stands {clear} to the right of the player");
+        Assert.InRange(highest, 0f, 1f);
+        Assert.InRange(player.Transform.Position.X, spawnX - 1f, spawnX + 1f);
+    }
+
     [Theory]
     [InlineData(false, false, 12)]
     [InlineData(true, false, 36)]
