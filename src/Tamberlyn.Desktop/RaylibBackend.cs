@@ -39,6 +39,8 @@ internal sealed class RaylibBackend : IBackend, IDisposable
             throw new NoDisplayException(why);
         }
 
+        // The font files are read while the window opens, which is most of the launch.
+        var fonts = Task.Run(static () => new FontLibrary(FontLibrary.DefaultFolder));
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         RaylibLog.OpenWindowAwayFromWorkingFolder(() => Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title));
@@ -57,7 +59,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         }
 
         _audio = new RaylibAudioSink();
-        Fonts = new FontLibrary(FontLibrary.DefaultFolder);
+        Fonts = fonts.GetAwaiter().GetResult();
         Text = new TextPainter(Fonts);
         Ui = new UiPainter(Text);
         Shaders = new ShaderLibrary();
@@ -211,6 +213,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         Raylib.EndDrawing();
         Meshes.EndFrame();
         FramesDrawn++;
+        _audio.Open();
     }
 
     public void Dispose()

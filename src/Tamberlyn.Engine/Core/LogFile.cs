@@ -32,6 +32,7 @@ public sealed class LogFile : IDisposable
     private readonly StringBuilder _line = new();
     private StreamWriter? _writer;
     private IDisposable? _sink;
+    private Task? _pruning;
     private long _written;
 
     private LogFile(string path, StreamWriter writer, GameClock clock, long maxBytes)
@@ -59,8 +60,12 @@ public sealed class LogFile : IDisposable
             var path = StampedFiles.NewPath(where, Prefix, Suffix, clock.UtcNow);
             var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
             var file = new LogFile(path, new StreamWriter(stream, Utf8NoBom) { AutoFlush = true }, clock, maxBytes);
-            StampedFiles.Prune(where, Prefix, Suffix, KeptRuns, path);
             file._sink = Log.AddSink(file.Append);
+
+            // Deleting the old runs' files can wait: it is off the launch's path (its first run costs more than
+            // the window's first frame), and Dispose waits for it.
+            var folderOfRuns = where;
+            file._pruning = Task.Run(() => StampedFiles.Prune(folderOfRuns, Prefix, Suffix, KeptRuns, path));
             return file;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -113,6 +118,7 @@ public sealed class LogFile : IDisposable
 
     public void Dispose()
     {
+        _pruning?.Wait();
         _sink?.Dispose();
         lock (_gate)
         {
