@@ -181,6 +181,12 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         var (w, h) = ScreenSize;
         Text.DpiScale = Raylib.GetWindowScaleDPI().X;
         Raylib.BeginDrawing();
+        if (FramesDrawn == 1)
+        {
+            // The second frame (a loading frame, after the splash is on screen) prepares the 3D drawing.
+            Scene.WarmUp();
+        }
+
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (runtime.GetSystem<RenderSystem>() is { } render)
         {
