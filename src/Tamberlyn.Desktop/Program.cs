@@ -30,6 +30,11 @@ internal static class Program
             DataPaths.Root = options.DataDir;
         }
 
+        if (!options.Headless)
+        {
+            DisplayProbe.StartEarly();
+        }
+
         using var logFile = LogFile.Start(() => Path.Combine(DataPaths.Root, LogFile.FolderName), new GameClock());
         UnhandledExceptionEventHandler? crash = logFile is null
             ? null

@@ -39,8 +39,9 @@ internal sealed class RaylibBackend : IBackend, IDisposable
             throw new NoDisplayException(why);
         }
 
-        // The font files are read while the window opens, which is most of the launch.
-        var fonts = Task.Run(static () => new FontLibrary(FontLibrary.DefaultFolder));
+        // The font files are read while the window opens, which is most of the launch (on a thread of its own:
+        // starting the thread pool would cost the launch more than the read).
+        var fonts = new BackgroundWork<FontLibrary>("Font loading", static () => new FontLibrary(FontLibrary.DefaultFolder));
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         RaylibLog.OpenWindowAwayFromWorkingFolder(() => Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title));
@@ -59,7 +60,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         }
 
         _audio = new RaylibAudioSink();
-        Fonts = fonts.GetAwaiter().GetResult();
+        Fonts = fonts.Result();
         Text = new TextPainter(Fonts);
         Ui = new UiPainter(Text);
         Shaders = new ShaderLibrary();
@@ -183,7 +184,9 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         Raylib.BeginDrawing();
         if (FramesDrawn == 1)
         {
-            // The second frame (a loading frame, after the splash is on screen) prepares the 3D drawing.
+            // The second frame (a loading frame, after the splash is on screen) opens the audio device and
+            // prepares the 3D drawing.
+            _audio.Open();
             Scene.WarmUp();
         }
 
@@ -219,7 +222,6 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         Raylib.EndDrawing();
         Meshes.EndFrame();
         FramesDrawn++;
-        _audio.Open();
     }
 
     public void Dispose()

@@ -32,7 +32,7 @@ public sealed class LogFile : IDisposable
     private readonly StringBuilder _line = new();
     private StreamWriter? _writer;
     private IDisposable? _sink;
-    private Task? _pruning;
+    private BackgroundWork<bool>? _pruning;
     private long _written;
 
     private LogFile(string path, StreamWriter writer, GameClock clock, long maxBytes)
@@ -65,7 +65,11 @@ public sealed class LogFile : IDisposable
             // Deleting the old runs' files can wait: it is off the launch's path (its first run costs more than
             // the window's first frame), and Dispose waits for it.
             var folderOfRuns = where;
-            file._pruning = Task.Run(() => StampedFiles.Prune(folderOfRuns, Prefix, Suffix, KeptRuns, path));
+            file._pruning = new BackgroundWork<bool>("Log pruning", () =>
+            {
+                StampedFiles.Prune(folderOfRuns, Prefix, Suffix, KeptRuns, path);
+                return true;
+            });
             return file;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -118,7 +122,7 @@ public sealed class LogFile : IDisposable
 
     public void Dispose()
     {
-        _pruning?.Wait();
+        _pruning?.Result();
         _sink?.Dispose();
         lock (_gate)
         {
