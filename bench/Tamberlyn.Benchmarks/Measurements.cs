@@ -6,7 +6,10 @@ namespace Tamberlyn.Benchmarks;
 /// </summary>
 public static class Measurements
 {
-    public static int Run(string which, TextWriter output)
+    /// <param name="which">The measurement, or "all".</param>
+    /// <param name="output">Where the figures go.</param>
+    /// <param name="program">For startup: a package's executable to launch instead of the Release build.</param>
+    public static int Run(string which, TextWriter output, string? program = null)
     {
         var all = which == "all";
         var known = false;
@@ -31,7 +34,7 @@ public static class Measurements
         if (which == "startup")
         {
             known = true;
-            StartupMeasurement.Run(output);
+            StartupMeasurement.Run(output, program);
         }
 
         if (which == "game-scene-frames")

@@ -4,26 +4,32 @@ using System.Globalization;
 namespace Tamberlyn.Benchmarks;
 
 /// <summary>
-/// Launch to the first splash frame: the built desktop program (Release) started as a player starts it (no options), against
-/// the same program in its bare mode (a bare raylib program opening the same window and drawing one frame),
-/// launches alternating, timed from the start of the process to the line it prints once that frame is on screen.
-/// Also the longest frame of the game scene's load that follows. Needs an X display and
-/// <c>dotnet build -c Release src/Tamberlyn.Desktop</c> first.
+/// Launch to the first splash frame: the built desktop program (Release, or a package's executable when named)
+/// started as a player starts it (no options), against the same program in its bare mode (a bare raylib program opening the
+/// same window and drawing one frame), launches alternating, timed from the start of the process to the line it
+/// prints once that frame is on screen. Also the longest frame of the game scene's load that follows, and the
+/// peak memory of both. Needs an X display and <c>dotnet build -c Release src/Tamberlyn.Desktop</c> (or the
+/// package) first.
 /// </summary>
 public static class StartupMeasurement
 {
     private const string Variable = "TAMBERLYN_STARTUP_PROBE";
     private const string FirstFrameLine = "startup: first frame";
     private const string LoadLine = "startup: the game scene's load";
+    private const string PeakMemoryLine = "startup: peak memory";
     private const int WarmupLaunches = 2;
     private const int Launches = 12;
 
-    public static void Run(TextWriter output)
+    /// <param name="output">Where the figures go.</param>
+    /// <param name="package">A package's executable to measure instead of the Release build, or null.</param>
+    public static void Run(TextWriter output, string? package = null)
     {
-        var program = FindProgram();
-        if (program is null)
+        var program = package is null ? FindProgram() : Path.GetFullPath(package);
+        if (program is null || !File.Exists(program))
         {
-            output.WriteLine("startup: build the desktop program first: dotnet build -c Release src/Tamberlyn.Desktop");
+            output.WriteLine(package is null
+                ? "startup: build the desktop program first: dotnet build -c Release src/Tamberlyn.Desktop"
+                : $"startup: there is no program at '{program}'.");
             return;
         }
 
@@ -47,21 +53,29 @@ public static class StartupMeasurement
             var bare = new List<double>();
             var game = new List<double>();
             var longest = new List<double>();
+            var bareMemory = new List<double>();
+            var gameMemory = new List<double>();
             for (var i = 0; i < Launches; i++)
             {
                 // Alternate which goes first, so neither always runs just after the other.
                 foreach (var mode in i % 2 == 0 ? new[] { "bare", "game" } : ["game", "bare"])
                 {
-                    var (ms, load) = Launch(program, mode, dataDir);
+                    var (ms, load, peak) = Launch(program, mode, dataDir);
                     (mode == "bare" ? bare : game).Add(ms);
                     if (load is not null)
                     {
                         longest.Add(load.Value);
                     }
+
+                    if (peak is not null)
+                    {
+                        (mode == "bare" ? bareMemory : gameMemory).Add(peak.Value);
+                    }
                 }
             }
 
             var inv = CultureInfo.InvariantCulture;
+            output.WriteLine(string.Create(inv, $"startup: {program}"));
             output.WriteLine(string.Create(inv, $"startup: {Launches} launches of each, alternating, after {WarmupLaunches} warm-up launches of each; launch to the first splash frame"));
             output.WriteLine(string.Create(inv, $"  game: median {Median(game):0} ms (min {game.Min():0}, max {game.Max():0})"));
             output.WriteLine(string.Create(inv, $"  bare raylib window: median {Median(bare):0} ms (min {bare.Min():0}, max {bare.Max():0})"));
@@ -69,6 +83,11 @@ public static class StartupMeasurement
             if (longest.Count > 0)
             {
                 output.WriteLine(string.Create(inv, $"  longest frame of the game scene's load: median {Median(longest):0.0} ms, worst {longest.Max():0.0} ms"));
+            }
+
+            if (gameMemory.Count > 0 && bareMemory.Count > 0)
+            {
+                output.WriteLine(string.Create(inv, $"  peak memory: game median {Median(gameMemory):0} MiB (by the game scene's first frame), bare window {Median(bareMemory):0} MiB"));
             }
         }
         finally
@@ -83,8 +102,8 @@ public static class StartupMeasurement
         }
     }
 
-    /// <summary>Milliseconds from the start of the process to its first frame, and the longest load frame it reported.</summary>
-    private static (double Ms, double? LongestLoadFrame) Launch(string program, string mode, string dataDir)
+    /// <summary>Milliseconds from the start of the process to its first frame, the longest load frame and the peak memory (MiB) it reported.</summary>
+    private static (double Ms, double? LongestLoadFrame, double? PeakMemory) Launch(string program, string mode, string dataDir)
     {
         var start = new ProcessStartInfo(program.EndsWith(".dll", StringComparison.Ordinal) ? "dotnet" : program)
         {
@@ -119,6 +138,7 @@ public static class StartupMeasurement
         process.BeginErrorReadLine();
         double? firstFrame = null;
         double? longest = null;
+        double? peak = null;
         while (process.StandardOutput.ReadLine() is { } line)
         {
             if (firstFrame is null && line.StartsWith(FirstFrameLine, StringComparison.Ordinal))
@@ -129,6 +149,11 @@ public static class StartupMeasurement
             {
                 longest = ParseLongest(line);
             }
+            else if (line.StartsWith(PeakMemoryLine, StringComparison.Ordinal)
+                     && double.TryParse(line.AsSpan(PeakMemoryLine.Length).Trim().TrimEnd("MiB").Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var mib))
+            {
+                peak = mib;
+            }
         }
 
         if (!process.WaitForExit(30_000))
@@ -136,7 +161,7 @@ public static class StartupMeasurement
             process.Kill(entireProcessTree: true);
         }
 
-        return (firstFrame ?? throw new InvalidOperationException($"The {mode} launch never showed its first frame."), longest);
+        return (firstFrame ?? throw new InvalidOperationException($"The {mode} launch never showed its first frame."), longest, peak);
     }
 
     private static double? ParseLongest(string line)

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 
@@ -9,6 +10,11 @@ internal sealed record CommandLineOptions
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+
+    /// <summary>The smallest and largest side of a window, in pixels, given or remembered.</summary>
+    public const int MinWindowSide = 64;
+
+    public const int MaxWindowSide = 16384;
 
     /// <summary>Exit code for a command line we cannot honour (unknown option, bad value).</summary>
     public const int UsageExitCode = 2;
@@ -29,6 +35,9 @@ internal sealed record CommandLineOptions
     public int WindowWidth { get; init; } = DefaultWidth;
 
     public int WindowHeight { get; init; } = DefaultHeight;
+
+    /// <summary>The size came from --window: it wins over the size the window was left at.</summary>
+    public bool WindowGiven { get; init; }
 
     public bool Fullscreen { get; init; }
 
@@ -52,6 +61,12 @@ internal sealed record CommandLineOptions
 
     /// <summary>Show the backend's own test scene even when the game's scenes are there.</summary>
     public bool TestScene { get; init; }
+
+    /// <summary>Where to write a recording of the run (seed, start, data files and every frame's input).</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recording to play back instead of reading the mouse and keyboard.</summary>
+    public string? ReplayPath { get; init; }
 
     /// <summary>
     /// Parses <paramref name="args"/>. Returns null when the program should stop at once; then
@@ -115,11 +130,28 @@ internal sealed record CommandLineOptions
         };
         var traceInput = new Option<bool>("--trace-input") { Description = "Print pointer, key and window events as the game sees them." };
         var testScene = new Option<bool>("--test-scene") { Description = "Show the backend's test scene instead of the game." };
+        var record = new Option<string?>("--record")
+        {
+            Description = "Write a recording of the run to FILE: its seed, its start, the data folder's files and every input, frame by frame.",
+            HelpName = "FILE",
+            CustomParser = r => Text(r, t => ParseNewFile("--record", t)),
+        };
+        var replay = new Option<string?>("--replay")
+        {
+            Description = "Play a recording back, frame for frame, in the window or with --headless, in a fresh data folder.",
+            HelpName = "FILE",
+            CustomParser = r => Text(r, ParseRecording),
+        };
 
         var root = new RootCommand("Tamberlyn: a 3D sword-fighting game. Drag in the strip at the bottom of the window to steer the weapon.")
         {
-            dataDir, seed, window, fullscreen, autoplay, quitAfter, screenshot, headless, gallery, benchFrames, traceInput, testScene,
+            dataDir, seed, window, fullscreen, autoplay, quitAfter, screenshot, headless, gallery, benchFrames, traceInput, testScene, record, replay,
         };
+        foreach (var version in root.Options.OfType<VersionOption>())
+        {
+            version.Description = "Print the game's version and quit.";
+            version.Action = new PrintVersion();
+        }
 
         var result = root.Parse(args);
         if (result.Errors.Count == 0 && result.GetValue(screenshot) is not null && result.GetValue(headless))
@@ -131,6 +163,17 @@ internal sealed record CommandLineOptions
         if (result.Errors.Count == 0 && result.GetValue(benchFrames) is not null && result.GetValue(headless))
         {
             return Fail(root, error, out exitCode, "--bench-frames measures drawing and cannot be combined with --headless.");
+        }
+
+        if (result.Errors.Count == 0 && result.GetValue(replay) is not null && Conflicting(result, record, autoplay, seed, gallery, testScene, benchFrames) is { } clash)
+        {
+            // A recording says which game it was, with what seed, and holds its own input.
+            return Fail(root, error, out exitCode, $"--replay plays the recording's own game and input and cannot be combined with {clash}.");
+        }
+
+        if (result.Errors.Count == 0 && result.GetValue(record) is not null && result.GetValue(benchFrames) is not null)
+        {
+            return Fail(root, error, out exitCode, "--record cannot be combined with --bench-frames.");
         }
 
         if (result.Errors.Count > 0)
@@ -153,6 +196,7 @@ internal sealed record CommandLineOptions
             Seed = result.GetValue(seed),
             WindowWidth = size?.Width ?? DefaultWidth,
             WindowHeight = size?.Height ?? DefaultHeight,
+            WindowGiven = size is not null,
             Fullscreen = result.GetValue(fullscreen),
             Autoplay = result.GetValue(autoplay),
             QuitAfter = result.GetValue(quitAfter),
@@ -162,7 +206,33 @@ internal sealed record CommandLineOptions
             BenchFrames = result.GetValue(benchFrames),
             TraceInput = result.GetValue(traceInput),
             TestScene = result.GetValue(testScene),
+            RecordPath = result.GetValue(record),
+            ReplayPath = result.GetValue(replay),
         };
+    }
+
+    /// <summary>The first of <paramref name="others"/> the command line gave, by name.</summary>
+    private static string? Conflicting(ParseResult result, params Option[] others)
+    {
+        foreach (var o in others)
+        {
+            if (result.GetResult(o) is { Implicit: false })
+            {
+                return o.Name;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>--version: the line a bug report should quote.</summary>
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(GameVersion.Line);
+            return 0;
+        }
     }
 
     private static CommandLineOptions? Fail(RootCommand root, TextWriter error, out int exitCode, params string[] messages)
@@ -226,13 +296,13 @@ internal sealed record CommandLineOptions
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-            && w is >= 64 and <= 16384
-            && h is >= 64 and <= 16384)
+            && w is >= MinWindowSide and <= MaxWindowSide
+            && h is >= MinWindowSide and <= MaxWindowSide)
         {
             return ((w, h), null);
         }
 
-        return (null, $"--window wants WIDTHxHEIGHT in pixels, each 64 to 16384 (for example 540x960), not '{text}'.");
+        return (null, $"--window wants WIDTHxHEIGHT in pixels, each {MinWindowSide} to {MaxWindowSide} (for example 540x960), not '{text}'.");
     }
 
     /// <summary>A folder the program may create or use: a real path, and no file standing where it or a parent of it should be.</summary>
@@ -269,6 +339,20 @@ internal sealed record CommandLineOptions
 
         return Path.GetDirectoryName(full) is { Length: > 0 } folder && ParseFolder("--screenshot", folder) is { } notFolder ? notFolder : null;
     }
+
+    /// <summary>A file the program may create or replace: a real path, no folder of that name, and a folder for it that is not a file.</summary>
+    private static string? ParseNewFile(string option, string text)
+    {
+        if (FullPath(text) is not { } full || Directory.Exists(full))
+        {
+            return $"{option} wants the path of a file to write, not '{text}'.";
+        }
+
+        return Path.GetDirectoryName(full) is { Length: > 0 } folder && ParseFolder(option, folder) is { } notFolder ? notFolder : null;
+    }
+
+    private static string? ParseRecording(string text) =>
+        FullPath(text) is { } full && File.Exists(full) ? null : $"--replay wants the path of a recording made with --record, not '{text}' (no such file).";
 
     private static string? FullPath(string text)
     {

@@ -73,6 +73,11 @@ internal sealed class InputTrace : Behaviour
             o.WriteLine("space");
         }
 
+        if (input.FocusLost)
+        {
+            o.WriteLine("focus lost");
+        }
+
         if (input.ScrollDelta != 0f)
         {
             o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scroll {input.ScrollDelta:0.##}"));

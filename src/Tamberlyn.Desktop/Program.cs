@@ -19,16 +19,21 @@ internal static class Program
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
+        // The debug panel shows the same number as --version.
+        Application.Version = GameVersion.Number;
         var options = CommandLineOptions.Parse(args, output, error, out var exitCode);
         if (options is null)
         {
             return exitCode;
         }
 
-        if (options.DataDir is not null)
+        using var session = RunSession.Open(options, args, output, error, out exitCode);
+        if (session is null)
         {
-            DataPaths.Root = options.DataDir;
+            return exitCode;
         }
+
+        options = session.Options;
 
         if (!options.Headless)
         {
@@ -44,10 +49,10 @@ internal static class Program
         {
             if (options.Headless)
             {
-                return HeadlessRunner.Run(options, output);
+                return HeadlessRunner.Run(session, output);
             }
 
-            return options.BenchFrames is not null ? FrameBenchmark.Run(options, output) : WindowRunner.Run(options, output);
+            return options.BenchFrames is not null ? FrameBenchmark.Run(options, output) : WindowRunner.Run(session, output);
         }
         catch (NoDisplayException e)
         {

@@ -7,10 +7,14 @@ namespace Tamberlyn.Desktop;
 /// <summary>
 /// Turns raylib's input into the engine's: the mouse (or the first touch, where the device reports touches)
 /// as the pointer with the y axis flipped to the engine's bottom-left origin, typed characters, Backspace,
-/// Enter, Space, paste, the wheel, Escape, and steering from the arrow keys and a gamepad's left stick. F11 and F12 belong to the backend (fullscreen, screenshot).
+/// Enter, Space, paste, the wheel, Escape, steering from the arrow keys and a gamepad's left stick, and the
+/// moment the window loses the focus (another program, or minimised). F11 and F12 belong to the backend
+/// (fullscreen, screenshot).
 /// </summary>
 internal sealed class RaylibInput
 {
+    private bool _hadFocus = true;
+
     /// <summary>Set when F11 was pressed this frame.</summary>
     public bool FullscreenToggled { get; private set; }
 
@@ -65,6 +69,11 @@ internal sealed class RaylibInput
                 input.PastedText = input.PastedText is null ? pasted : input.PastedText + pasted;
             }
         }
+
+        // A minimised window counts as unfocused even where the window system leaves it the keyboard focus.
+        var hasFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        input.FocusLost |= _hadFocus && !hasFocus;
+        _hadFocus = hasFocus;
 
         FullscreenToggled = Raylib.IsKeyPressed(KeyboardKey.F11);
         ScreenshotRequested = Raylib.IsKeyPressed(KeyboardKey.F12) && !ctrl;

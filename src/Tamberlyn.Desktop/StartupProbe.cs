@@ -12,11 +12,13 @@ namespace Tamberlyn.Desktop;
 /// the first frame showing the splash is on screen, then one line on the frames of the game scene's load
 /// (their number and the longest), and quits once the game scene has drawn its first frame. "bare": instead of
 /// the game, a bare raylib program opens the same window, draws one frame and prints the same first line.
+/// Both end with <see cref="PeakMemoryLine"/>: the most memory the process has held so far.
 /// </summary>
 internal sealed class StartupProbe
 {
     public const string Variable = "TAMBERLYN_STARTUP_PROBE";
     public const string FirstFrameLine = "startup: first frame";
+    public const string PeakMemoryLine = "startup: peak memory";
 
     private readonly Stopwatch _frame = new();
     private bool _splashShown;
@@ -41,6 +43,7 @@ internal sealed class StartupProbe
         Raylib.EndDrawing();
         output.WriteLine(FirstFrameLine);
         output.Flush();
+        WritePeakMemory(output);
         Raylib.CloseWindow();
         return 0;
     }
@@ -79,6 +82,15 @@ internal sealed class StartupProbe
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"startup: the game scene's load took {_loadFrames} frames after the splash's first; the longest, frame {_longestAt}, {_longest:0.0} ms"));
+        WritePeakMemory(output);
         return true;
+    }
+
+    /// <summary>The process's peak resident memory (the kernel's high-water mark on Linux), in MiB.</summary>
+    private static void WritePeakMemory(TextWriter output)
+    {
+        using var self = Process.GetCurrentProcess();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{PeakMemoryLine} {self.PeakWorkingSet64 / (1024.0 * 1024.0):0} MiB"));
+        output.Flush();
     }
 }

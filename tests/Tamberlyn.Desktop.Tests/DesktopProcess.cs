@@ -3,7 +3,10 @@ using System.Text;
 
 namespace Tamberlyn.Desktop.Tests;
 
-/// <summary>The real program (Tamberlyn.dll from the desktop project's build) run as a child process, its output collected.</summary>
+/// <summary>
+/// The real program (Tamberlyn.dll from the desktop project's build, or the package that <see cref="PackageVariable"/>
+/// names) run as a child process, its output collected.
+/// </summary>
 internal sealed class DesktopProcess : IDisposable
 {
     private readonly Process _process;
@@ -39,8 +42,20 @@ internal sealed class DesktopProcess : IDisposable
         }
     }
 
-    /// <summary>The program's assembly, next to its fonts and native library in the desktop project's output.</summary>
-    public static string ProgramPath
+    /// <summary>Names a packaged executable (its whole path) to run instead of the desktop project's build (CI tests the Linux package so).</summary>
+    public const string PackageVariable = "TAMBERLYN_PROGRAM";
+
+    /// <summary>The packaged executable under test, or null when the tests run the project's build.</summary>
+    public static string? PackagePath =>
+        Environment.GetEnvironmentVariable(PackageVariable) is { Length: > 0 } package ? Path.GetFullPath(package) : null;
+
+    /// <summary>
+    /// The program: the package under test, else the program's assembly next to its fonts and native library in
+    /// the desktop project's output.
+    /// </summary>
+    public static string ProgramPath => PackagePath ?? BuiltProgramPath;
+
+    private static string BuiltProgramPath
     {
         get
         {
@@ -59,7 +74,7 @@ internal sealed class DesktopProcess : IDisposable
     /// <summary>Starts the program with some environment variables changed (a null value removes the variable).</summary>
     public static DesktopProcess Start(IReadOnlyDictionary<string, string?> environment, string workingDirectory, params string[] args)
     {
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(PackagePath ?? "dotnet")
         {
             WorkingDirectory = workingDirectory,
             RedirectStandardOutput = true,
@@ -78,7 +93,11 @@ internal sealed class DesktopProcess : IDisposable
             }
         }
 
-        info.ArgumentList.Add(ProgramPath);
+        if (PackagePath is null)
+        {
+            info.ArgumentList.Add(ProgramPath);
+        }
+
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tamberlyn.Engine.Routines;
 
@@ -12,6 +13,7 @@ namespace Tamberlyn.Engine.Core;
 /// and <see cref="OnDestroy"/> at the end. Step hooks run only while the component is enabled and its
 /// object is active in the hierarchy.
 /// </summary>
+[DynamicallyAccessedMembers(HookMasks.Hooks)]
 public abstract class Component : EngineObject
 {
     internal int UpdateSlot = -1;

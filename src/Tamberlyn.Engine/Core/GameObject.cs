@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tamberlyn.Engine.Core;
 
 /// <summary>
@@ -18,6 +20,7 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>Makes an object with these components already attached (their creation hooks run together).</summary>
+    [RequiresUnreferencedCode("Component types given at run time may have lost their constructors in a trimmed build; use AddComponent<T>.")]
     public GameObject(string name, params Type[] components)
         : this(name, Runtime.Current)
     {
@@ -108,7 +111,7 @@ public sealed class GameObject : EngineObject
     public T AddComponent<T>()
         where T : Component, new() => (T)AddComponentCore(new T());
 
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type == typeof(Transform))
         {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tamberlyn.Engine.Core;
@@ -15,11 +16,27 @@ internal enum HookMask
 
 internal static class HookMasks
 {
+    /// <summary>
+    /// The members the look-up reads. Component carries the same annotation, so a trimmed or ahead-of-time
+    /// compiled game keeps the step hooks of every component type where reflection can see them.
+    /// </summary>
+    internal const DynamicallyAccessedMemberTypes Hooks = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly ConcurrentDictionary<Type, HookMask> Cache = new();
 
-    public static HookMask Of(Type type) => Cache.GetOrAdd(type, Compute);
+    public static HookMask Of([DynamicallyAccessedMembers(Hooks)] Type type)
+    {
+        // Not GetOrAdd with a method group: the annotation would not travel through the delegate.
+        if (!Cache.TryGetValue(type, out var mask))
+        {
+            mask = Compute(type);
+            Cache.TryAdd(type, mask);
+        }
 
-    private static HookMask Compute(Type type)
+        return mask;
+    }
+
+    private static HookMask Compute([DynamicallyAccessedMembers(Hooks)] Type type)
     {
         var mask = HookMask.None;
         if (Overrides(type, nameof(Component.Update)))
@@ -40,7 +57,7 @@ internal static class HookMasks
         return mask;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Hooks)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return method is not null && method.DeclaringType != typeof(Component);

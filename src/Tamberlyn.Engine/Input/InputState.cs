@@ -15,6 +15,7 @@ public sealed class InputState
     private bool _queuedSpace;
     private int _queuedFunctionKeys;
     private string? _queuedPaste;
+    private bool _queuedFocusLoss;
 
     public PointerState Pointer;
 
@@ -50,6 +51,12 @@ public sealed class InputState
     /// <summary>Text pasted this frame, if any.</summary>
     public string? PastedText { get; set; }
 
+    /// <summary>
+    /// The window lost the keyboard focus this frame: the player turned to another program or minimised the
+    /// game. Set for that one frame only.
+    /// </summary>
+    public bool FocusLost { get; set; }
+
     /// <summary>Starts a frame: the backend reports where the pointer is and whether it is held.</summary>
     public void SetPointer(Vector2 position, bool held)
     {
@@ -76,6 +83,16 @@ public sealed class InputState
     }
 
     /// <summary>
+    /// Puts the pointer exactly as a frame saw it (a replay): position, movement and the three button flags.
+    /// The next <see cref="SetPointer"/> continues from it as from a frame the backend had read.
+    /// </summary>
+    public void SetPointerState(in PointerState state)
+    {
+        Pointer = state;
+        _wasDown = state.IsDown && !state.WentUp;
+    }
+
+    /// <summary>
     /// Clears the per-frame parts (typed text, keys, wheel) before the backend fills them again, then
     /// applies what was queued for this frame. Backends should add to these (append, <c>|=</c>, <c>+=</c>)
     /// rather than overwrite them.
@@ -92,6 +109,7 @@ public sealed class InputState
         SpacePressed = _queuedSpace;
         FunctionKeysPressed = _queuedFunctionKeys;
         PastedText = _queuedPaste;
+        FocusLost = _queuedFocusLoss;
 
         _queuedScroll = 0f;
         _queuedText.Clear();
@@ -101,6 +119,7 @@ public sealed class InputState
         _queuedSpace = false;
         _queuedFunctionKeys = 0;
         _queuedPaste = null;
+        _queuedFocusLoss = false;
     }
 
     /// <summary>Scripted typing (tests, the built-in player): the characters arrive with the next frame.</summary>
@@ -129,6 +148,9 @@ public sealed class InputState
 
     /// <summary>Scripted paste for the next frame.</summary>
     public void QueuePaste(string text) => _queuedPaste = _queuedPaste is null ? text : _queuedPaste + text;
+
+    /// <summary>Scripted loss of the window's focus for the next frame.</summary>
+    public void QueueFocusLoss() => _queuedFocusLoss = true;
 
     /// <summary>Scripted wheel movement (notches) for the next frame.</summary>
     public void QueueScroll(float notches) => _queuedScroll += notches;

@@ -10,13 +10,19 @@ namespace Tamberlyn.Game.UI;
 /// none is open; the win and lose panels are left through their buttons, so Esc leaves them alone. Enter or
 /// Space presses the main button of the panel on top: the weapon offer's continue, the settings' continue,
 /// the win panel's next, the lose panel's restart, and in the menu the start, as a tap on the level would.
-/// Keys go to a text field instead while one is being edited.
+/// Keys go to a text field instead while one is being edited. A fight pauses into the settings when the window
+/// loses the focus, so a player who turns to another program comes back to the pause, not to a lost fight.
 /// </summary>
 public sealed class PanelShortcuts : Behaviour
 {
     protected override void Update()
     {
         var input = Runtime.Current.Input;
+        if (input.FocusLost)
+        {
+            PauseFight();
+        }
+
         var escape = input.EscapePressed;
         var confirm = input.EnterPressed || input.SpacePressed;
         if ((!escape && !confirm) || UISystem.For(Runtime.Current).FocusedField is not null)
@@ -65,6 +71,16 @@ public sealed class PanelShortcuts : Behaviour
             UIPanelPvPPopup.Close();
         }
         else if (!UIPanelWin.IsOpen && !UIPanelLose.IsOpen && GameStateMgr.Instance.CurrentState != GameStateMgr.EndState)
+        {
+            UIPanelSettings.Open();
+        }
+    }
+
+    private static void PauseFight()
+    {
+        // Only over the fight itself: a panel already on top holds the game as it is.
+        if (GameStateMgr.Instance.CurrentState == GameStateMgr.GameState && !UIPanelSettings.IsOpen && !UIPanelWeaponUnlock.IsOpen
+            && !UIPanelPvPPopup.IsOpen && !UIPanelWin.IsOpen && !UIPanelLose.IsOpen)
         {
             UIPanelSettings.Open();
         }
