@@ -31,6 +31,7 @@ public sealed class BareFightWorld : IDisposable
             SolverIterations = (6, 4),
             AllowDeactivation = true,
             Gravity = new JVector(0f, -9.81f, 0f),
+            SolveMode = SolveMode.Deterministic, // as the engine's world solves
         };
         _world.BroadPhaseFilter = new GroupFilter();
 

@@ -62,6 +62,12 @@ internal sealed record CommandLineOptions
     /// <summary>Show the backend's own test scene even when the game's scenes are there.</summary>
     public bool TestScene { get; init; }
 
+    /// <summary>Where to write a recording of the run (seed, start, data files and every frame's input).</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recording to play back instead of reading the mouse and keyboard.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>
     /// Parses <paramref name="args"/>. Returns null when the program should stop at once; then
     /// <paramref name="exitCode"/> says how (0 after --help, <see cref="UsageExitCode"/> after an error, with the usage printed).
@@ -110,10 +116,22 @@ internal sealed record CommandLineOptions
         };
         var traceInput = new Option<bool>("--trace-input") { Description = "Print pointer, key and window events as the game sees them." };
         var testScene = new Option<bool>("--test-scene") { Description = "Show the backend's test scene instead of the game." };
+        var record = new Option<string?>("--record")
+        {
+            Description = "Write a recording of the run to FILE: its seed, its start, the data folder's files and every input, frame by frame.",
+            HelpName = "FILE",
+            CustomParser = r => Text(r, t => ParseNewFile("--record", t)),
+        };
+        var replay = new Option<string?>("--replay")
+        {
+            Description = "Play a recording back, frame for frame, in the window or with --headless, in a fresh data folder.",
+            HelpName = "FILE",
+            CustomParser = r => Text(r, ParseRecording),
+        };
 
         var root = new RootCommand("Tamberlyn: a 3D sword-fighting game. Drag in the strip at the bottom of the window to steer the weapon.")
         {
-            dataDir, seed, window, fullscreen, autoplay, quitAfter, screenshot, headless, gallery, benchFrames, traceInput, testScene,
+            dataDir, seed, window, fullscreen, autoplay, quitAfter, screenshot, headless, gallery, benchFrames, traceInput, testScene, record, replay,
         };
         foreach (var version in root.Options.OfType<VersionOption>())
         {
@@ -131,6 +149,17 @@ internal sealed record CommandLineOptions
         if (result.Errors.Count == 0 && result.GetValue(benchFrames) is not null && result.GetValue(headless))
         {
             return Fail(root, error, out exitCode, "--bench-frames measures drawing and cannot be combined with --headless.");
+        }
+
+        if (result.Errors.Count == 0 && result.GetValue(replay) is not null && Conflicting(result, record, autoplay, seed, gallery, testScene, benchFrames) is { } clash)
+        {
+            // A recording says which game it was, with what seed, and holds its own input.
+            return Fail(root, error, out exitCode, $"--replay plays the recording's own game and input and cannot be combined with {clash}.");
+        }
+
+        if (result.Errors.Count == 0 && result.GetValue(record) is not null && result.GetValue(benchFrames) is not null)
+        {
+            return Fail(root, error, out exitCode, "--record cannot be combined with --bench-frames.");
         }
 
         if (result.Errors.Count > 0)
@@ -163,7 +192,23 @@ internal sealed record CommandLineOptions
             BenchFrames = result.GetValue(benchFrames),
             TraceInput = result.GetValue(traceInput),
             TestScene = result.GetValue(testScene),
+            RecordPath = result.GetValue(record),
+            ReplayPath = result.GetValue(replay),
         };
+    }
+
+    /// <summary>The first of <paramref name="others"/> the command line gave, by name.</summary>
+    private static string? Conflicting(ParseResult result, params Option[] others)
+    {
+        foreach (var o in others)
+        {
+            if (result.GetResult(o) is { Implicit: false })
+            {
+                return o.Name;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>--version: the line a bug report should quote.</summary>
@@ -280,6 +325,20 @@ internal sealed record CommandLineOptions
 
         return Path.GetDirectoryName(full) is { Length: > 0 } folder && ParseFolder("--screenshot", folder) is { } notFolder ? notFolder : null;
     }
+
+    /// <summary>A file the program may create or replace: a real path, no folder of that name, and a folder for it that is not a file.</summary>
+    private static string? ParseNewFile(string option, string text)
+    {
+        if (FullPath(text) is not { } full || Directory.Exists(full))
+        {
+            return $"{option} wants the path of a file to write, not '{text}'.";
+        }
+
+        return Path.GetDirectoryName(full) is { Length: > 0 } folder && ParseFolder(option, folder) is { } notFolder ? notFolder : null;
+    }
+
+    private static string? ParseRecording(string text) =>
+        FullPath(text) is { } full && File.Exists(full) ? null : $"--replay wants the path of a recording made with --record, not '{text}' (no such file).";
 
     private static string? FullPath(string text)
     {

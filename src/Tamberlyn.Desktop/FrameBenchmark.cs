@@ -23,7 +23,7 @@ internal static class FrameBenchmark
         var host = new GameHost(backend, options.Seed ?? 1);
         try
         {
-            GameStartup.Start(host.Runtime, options, null);
+            GameStartup.Start(host, options, null);
             for (var i = 0; i < WarmupFrames; i++)
             {
                 host.Step();

@@ -1,4 +1,6 @@
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.Hosting;
+using Tamberlyn.Game.Autoplay;
 using Tamberlyn.Game.Scenes;
 
 namespace Tamberlyn.Desktop;
@@ -6,8 +8,9 @@ namespace Tamberlyn.Desktop;
 /// <summary>Registers the scenes, loads the first one and adds the objects the command line asks for.</summary>
 internal static class GameStartup
 {
-    public static void Start(Runtime runtime, CommandLineOptions options, TextWriter? trace)
+    public static void Start(GameHost host, CommandLineOptions options, TextWriter? trace)
     {
+        var runtime = host.Runtime;
         runtime.MakeCurrent();
         if (trace is not null)
         {
@@ -31,8 +34,7 @@ internal static class GameStartup
 
         if (options.Autoplay)
         {
-            // The built-in player comes with the fight code; until then, say so rather than quietly run without it.
-            Log.Info("--autoplay is not part of the game yet; it is ignored.");
+            host.InputSources.Add(new AutoPlayer(options.Seed ?? 0));
         }
 
         GameScenes.RegisterAll(runtime.Scenes);

@@ -10,14 +10,18 @@ namespace Tamberlyn.Desktop;
 /// </summary>
 internal static class HeadlessRunner
 {
-    public static int Run(CommandLineOptions options, TextWriter output)
+    public static int Run(RunSession session, TextWriter output)
     {
-        var backend = new HeadlessBackend(1f / 60f, CommandLineOptions.DefaultWidth * 2, CommandLineOptions.DefaultHeight * 2);
-        var host = new GameHost(backend, options.Seed);
+        var options = session.Options;
+        var backend = new HeadlessBackend(1f / 60f, options.WindowWidth, options.WindowHeight);
+        // The wall clock follows the game's frames: ticket refills and mission expiry come after the same frames
+        // in every run, however fast the machine steps them.
+        var host = new GameHost(backend, options.Seed, session.Clock ?? GameTimeClock.StartingNow());
         var trace = options.TraceInput ? output : null;
         try
         {
-            GameStartup.Start(host.Runtime, options, trace);
+            GameStartup.Start(host, options, trace);
+            session.Attach(host);
             var frames = options.QuitAfter is { } s ? (long)Math.Ceiling((s * 60.0) - 1e-6) : long.MaxValue;
             for (long i = 0; i < frames && !host.ShouldQuit; i++)
             {

@@ -27,11 +27,13 @@ internal static class Program
             return exitCode;
         }
 
-        if (options.DataDir is not null)
+        using var session = RunSession.Open(options, args, output, error, out exitCode);
+        if (session is null)
         {
-            DataPaths.Root = options.DataDir;
+            return exitCode;
         }
 
+        options = session.Options;
         using var logFile = LogFile.Start(() => Path.Combine(DataPaths.Root, LogFile.FolderName), new GameClock());
         UnhandledExceptionEventHandler? crash = logFile is null
             ? null
@@ -41,10 +43,10 @@ internal static class Program
         {
             if (options.Headless)
             {
-                return HeadlessRunner.Run(options, output);
+                return HeadlessRunner.Run(session, output);
             }
 
-            return options.BenchFrames is not null ? FrameBenchmark.Run(options, output) : WindowRunner.Run(options, output);
+            return options.BenchFrames is not null ? FrameBenchmark.Run(options, output) : WindowRunner.Run(session, output);
         }
         catch (NoDisplayException e)
         {

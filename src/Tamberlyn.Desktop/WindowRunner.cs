@@ -7,16 +7,18 @@ namespace Tamberlyn.Desktop;
 /// <summary>The normal run: open the window, load the first scene, run frames until the player closes the window.</summary>
 internal static class WindowRunner
 {
-    public static int Run(CommandLineOptions options, TextWriter output)
+    public static int Run(RunSession session, TextWriter output)
     {
+        var options = session.Options;
         var trace = options.TraceInput ? output : null;
-        using var backend = new RaylibBackend(options, trace, rememberWindow: true);
-        var host = new GameHost(backend, options.Seed);
+        using var backend = new RaylibBackend(options, trace, rememberWindow: options.ReplayPath is null);
+        var host = new GameHost(backend, options.Seed, session.Clock);
         try
         {
             // A window keeps the game's loads to their frame budgets, so the splash moves while the game builds.
             host.Runtime.Scenes.FrameBudgets = true;
-            GameStartup.Start(host.Runtime, options, trace);
+            GameStartup.Start(host, options, trace);
+            session.Attach(host);
             var clock = Stopwatch.StartNew();
             var probe = StartupProbe.ForGame();
             while (!host.ShouldQuit && !(clock.Elapsed.TotalSeconds >= options.QuitAfter))

@@ -52,6 +52,16 @@ public sealed class CommandLineTests
     [InlineData("--fullscreen", "abc")]
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--headless", "--bench-frames", "10")]
+    [InlineData("--replay", "<dir>/no-such.replay")]
+    [InlineData("--replay", "")]
+    [InlineData("--replay", "<file>", "--autoplay")]
+    [InlineData("--replay", "<file>", "--seed", "3")]
+    [InlineData("--replay", "<file>", "--record", "again.replay")]
+    [InlineData("--replay", "<file>", "--gallery")]
+    [InlineData("--record", "<dir>")]
+    [InlineData("--record", "")]
+    [InlineData("--record", "<file>/run.replay")]
+    [InlineData("--record", "run.replay", "--bench-frames", "10")]
     public void A_command_line_it_cannot_honour_prints_the_usage_and_exits_with_2(params string[] args)
     {
         using var tmp = new TempFolder();
@@ -119,7 +129,7 @@ public sealed class CommandLineTests
 
         Assert.Null(options);
         Assert.Equal(0, exitCode);
-        foreach (var name in new[] { "--data-dir", "--seed", "--window", "--fullscreen", "--autoplay", "--quit-after", "--screenshot", "--headless", "--gallery", "--bench-frames", "--version" })
+        foreach (var name in new[] { "--data-dir", "--seed", "--window", "--fullscreen", "--autoplay", "--quit-after", "--screenshot", "--headless", "--gallery", "--bench-frames", "--version", "--record", "--replay" })
         {
             Assert.Contains(name, output.ToString());
         }
@@ -129,7 +139,7 @@ public sealed class CommandLineTests
     public void Every_option_arrives_typed()
     {
         var options = CommandLineOptions.Parse(
-            ["--data-dir", "/tmp/x", "--seed", "42", "--window", "800x600", "--fullscreen", "--autoplay", "--quit-after", "2.5", "--screenshot", "s.png", "--gallery"],
+            ["--data-dir", "/tmp/x", "--seed", "42", "--window", "800x600", "--fullscreen", "--autoplay", "--quit-after", "2.5", "--screenshot", "s.png", "--gallery", "--record", "run.replay"],
             TextWriter.Null,
             TextWriter.Null,
             out var exitCode);
@@ -148,6 +158,7 @@ public sealed class CommandLineTests
                 QuitAfter = 2.5,
                 ScreenshotPath = "s.png",
                 Gallery = true,
+                RecordPath = "run.replay",
             },
             options);
     }

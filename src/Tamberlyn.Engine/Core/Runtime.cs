@@ -19,6 +19,7 @@ public sealed class Runtime : IDisposable
     private readonly List<IEngineSystem> _systems = [];
     private readonly Dictionary<ObjectTemplate, GameObject> _prototypes = [];
     private IAudioSink _audio = new SilentAudioSink();
+    private GameClock _clock = null!;
 
     public Runtime(int? seed = null, GameClock? clock = null)
     {
@@ -47,7 +48,19 @@ public sealed class Runtime : IDisposable
 
     public GameRandom Random { get; }
 
-    public GameClock Clock { get; set; }
+    /// <summary>The wall clock the game reads; a <see cref="GameTimeClock"/> given here follows this game's frames.</summary>
+    public GameClock Clock
+    {
+        get => _clock;
+        set
+        {
+            _clock = value;
+            if (value is GameTimeClock follows)
+            {
+                follows.Runtime = this;
+            }
+        }
+    }
 
     public InputState Input { get; }
 

@@ -1,9 +1,11 @@
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.Input;
 
 namespace Tamberlyn.Engine.Hosting;
 
 /// <summary>
-/// Runs the frame loop of one game over a backend. Each frame: read input; advance a scene load; start
+/// Runs the frame loop of one game over a backend. Each frame: read input (the backend, then the input
+/// sources); advance a scene load; start
 /// what is new; early systems (UI events); the physics steps (FixedUpdate hooks, then the systems' step
 /// and contact callbacks); Update; routines; tweens; LateUpdate; pre-draw systems (animation, inverse
 /// kinematics); draw; end-of-frame routines; deferred destruction.
@@ -13,6 +15,8 @@ public sealed class GameHost : IDisposable
     /// <summary>Physics steps one frame may take at most (enough for the longest allowed frame).</summary>
     public const int MaxFixedStepsPerFrame = 17;
 
+    private readonly FrameInput _frame;
+
     public GameHost(IBackend backend, int? seed = null, GameClock? clock = null)
     {
         Backend = backend;
@@ -20,7 +24,11 @@ public sealed class GameHost : IDisposable
         Runtime.ScreenSize = backend.ScreenSize;
         Runtime.Audio = backend.Audio;
         Runtime.MakeCurrent();
+        _frame = new FrameInput(Runtime.Input);
     }
+
+    /// <summary>Run in order every frame after the backend read its input (the built-in player, a recorder, a replay).</summary>
+    public List<IInputSource> InputSources { get; } = [];
 
     public IBackend Backend { get; }
 
@@ -39,10 +47,27 @@ public sealed class GameHost : IDisposable
         var time = rt.Time;
         var life = rt.Lifecycle;
 
-        rt.ScreenSize = Backend.ScreenSize;
         rt.Input.BeginFrame();
         Backend.ReadInput(rt.Input);
-        time.BeginFrame(realDeltaSeconds);
+        var frame = _frame;
+        frame.Number = time.FrameCount;
+        frame.FrameTime = realDeltaSeconds;
+        frame.ScreenSize = Backend.ScreenSize;
+        var sources = InputSources;
+        for (var i = 0; i < sources.Count; i++)
+        {
+            try
+            {
+                sources[i].Fill(frame);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"The input source {sources[i].GetType().Name} failed: {e}");
+            }
+        }
+
+        rt.ScreenSize = frame.ScreenSize;
+        time.BeginFrame(frame.FrameTime);
 
         rt.Scenes.Tick();
         life.RunPendingStarts();

@@ -83,6 +83,16 @@ public sealed class InputState
     }
 
     /// <summary>
+    /// Puts the pointer exactly as a frame saw it (a replay): position, movement and the three button flags.
+    /// The next <see cref="SetPointer"/> continues from it as from a frame the backend had read.
+    /// </summary>
+    public void SetPointerState(in PointerState state)
+    {
+        Pointer = state;
+        _wasDown = state.IsDown && !state.WentUp;
+    }
+
+    /// <summary>
     /// Clears the per-frame parts (typed text, keys, wheel) before the backend fills them again, then
     /// applies what was queued for this frame. Backends should add to these (append, <c>|=</c>, <c>+=</c>)
     /// rather than overwrite them.

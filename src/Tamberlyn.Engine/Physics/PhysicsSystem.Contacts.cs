@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -266,6 +267,10 @@ public sealed partial class PhysicsSystem
             }
         }
 
+        // Jitter finds a step's contacts in an order that changes from one process to the next (a blade on a
+        // head and a chest at once struck either first); tell them in the order their colliders were made.
+        CollectionsMarshal.AsSpan(_exits).Sort(InMakingOrder);
+        CollectionsMarshal.AsSpan(_enters).Sort(InMakingOrder);
         foreach (var record in _exits)
         {
             Deliver(record, enter: false);
@@ -279,6 +284,9 @@ public sealed partial class PhysicsSystem
         _exits.Clear();
         _enters.Clear();
     }
+
+    private static readonly Comparison<ContactRecord> InMakingOrder = static (x, y) =>
+        ContactRecord.KeyOf(x.A, x.B).CompareTo(ContactRecord.KeyOf(y.A, y.B));
 
     private static void Deliver(in ContactRecord record, bool enter)
     {

@@ -330,6 +330,11 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         SolverIterations = (6, 4),
         AllowDeactivation = true,
         Gravity = new JVector(0f, -9.81f, 0f),
+
+        // Jitter's regular solver orders contacts differently from one process to the next (the same seed and
+        // input gave a fighter a different knock in another run); the deterministic one solves them in a
+        // repeatable order, so a seeded run and its replay play out the same.
+        SolveMode = SolveMode.Deterministic,
     };
 
     /// <summary>

@@ -48,6 +48,7 @@ public sealed class LineDraw : Singleton<LineDraw>
 
     private Camera? _camera;
     private bool _keysWereSteering;
+    private bool _gameStatePending;
 
     public void ShowPanel()
     {
@@ -104,8 +105,10 @@ public sealed class LineDraw : Singleton<LineDraw>
     public void OnDraw()
     {
         var gm = GameManager.Existing;
-        if (gm is null || gm.LevelStarted)
+        if (gm is null || gm.LevelStarted || GameManager.PvpMode)
         {
+            // A duel's fight starts at the end of its countdown and nowhere else: a press during the countdown
+            // would start it under a fighter still switched off, and the countdown would then start it again.
             return;
         }
 
@@ -119,10 +122,21 @@ public sealed class LineDraw : Singleton<LineDraw>
         // A fight that starts from the strip must also be steerable: without the tutorial the menu would
         // otherwise stay up, the fighter switched off, while the enemies already attack.
         var machine = GameStateMgr.Instance;
-        if (tutorial || (!GameManager.PvpMode && machine.CurrentState == GameStateMgr.MenuState && !machine.InTransition))
+        if (!tutorial && (GameManager.PvpMode || machine.CurrentState != GameStateMgr.MenuState))
         {
-            machine.SetState(GameStateMgr.GameState);
+            return;
         }
+
+        if (machine.InTransition)
+        {
+            // The strip takes presses from the level's set-up on, inside the menu state's entering, a frame
+            // before that settles: a press in that frame would lose its switch to the game state (the fight
+            // started, the fighter switched off for good). Make the switch once the machine is free.
+            _gameStatePending = true;
+            return;
+        }
+
+        machine.SetState(GameStateMgr.GameState);
     }
 
     /// <summary>The per-frame input step.</summary>
@@ -175,6 +189,15 @@ public sealed class LineDraw : Singleton<LineDraw>
 
     protected override void Update()
     {
+        if (_gameStatePending && GameStateMgr.Instance is { InTransition: false } machine)
+        {
+            _gameStatePending = false;
+            if (machine.CurrentState == GameStateMgr.MenuState)
+            {
+                machine.SetState(GameStateMgr.GameState);
+            }
+        }
+
         if (Active)
         {
             HandlePathDrawing();

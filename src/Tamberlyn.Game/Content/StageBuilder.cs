@@ -212,13 +212,18 @@ internal sealed class StageBuilder
     }
 
     /// <summary>Turns what the family drew into meshes, once per stage kind: every stage of that kind shares them.</summary>
+    /// <remarks>
+    /// Every stage gets both walls, drawn or not: the next stage is laid only once a section is cleared, so
+    /// without a wall a fighter pushed along the fight line would drop off the open end, out of reach for good,
+    /// and the section could never end.
+    /// </remarks>
     public StageLook Bake(string name) => new(
         Type,
         Ground.ToMesh(name),
         Main.ToMesh(name + " props"),
         Glow.VertexCount > 0 ? Glow.ToMesh(name + " glow") : null,
-        LeftWall is null ? null : WallLook(LeftWall, "LeftWall"),
-        RightWall is null ? null : WallLook(RightWall, "RightWall"),
+        WallLook(LeftWall ?? new MeshBuilder(), "LeftWall"),
+        WallLook(RightWall ?? new MeshBuilder(), "RightWall"),
         [.. _fires],
         ChestShown);
 

@@ -28,6 +28,9 @@ public sealed class UIPanelPvPPopup : UIPanel<UIPanelPvPPopup>
 
     public Text? RewardText;
 
+    /// <summary>The offer's advert paid out: the duel is loading, and the offer is taken.</summary>
+    private bool _taken;
+
     public override void Init(UIController uiController)
     {
         base.Init(uiController);
@@ -39,6 +42,7 @@ public sealed class UIPanelPvPPopup : UIPanel<UIPanelPvPPopup>
     protected override void OnOpen()
     {
         base.OnOpen();
+        _taken = false;
         var save = SaveMgr.SaveData;
         save.DuelOffers = Mathf.AddSaturating(save.DuelOffers, 1);
         SaveMgr.Save();
@@ -60,10 +64,23 @@ public sealed class UIPanelPvPPopup : UIPanel<UIPanelPvPPopup>
     /// <summary>Accepting costs an advert; the panel stays up, so with none ready the player may try again or close.</summary>
     public void AcceptDuel()
     {
+        if (_taken)
+        {
+            // The panel stays up while the duel loads; a tap then would count the offer again and ask for a
+            // second advert for the same duel.
+            return;
+        }
+
         Analytics.LogEvent("duel_offer_accept", "offer", SaveMgr.SaveData.DuelOffers);
         MissionController.Instance.AddProgress(MissionType.PVPPOPUP, 1);
-        var request = new RewardedAdRequest(Placement).AddRewardAction(GameManager.Instance.AcceptDuel_RV);
+        var request = new RewardedAdRequest(Placement).AddRewardAction(Taken);
         AdMgr.ShowRewardedAd(request);
+    }
+
+    private void Taken(string placement, AdReward reward)
+    {
+        _taken = true;
+        GameManager.Instance.AcceptDuel_RV(placement, reward);
     }
 
     /// <summary>A decline is an offer that was showing; the framework also closes panels that never opened.</summary>

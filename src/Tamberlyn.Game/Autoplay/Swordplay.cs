@@ -1,0 +1,120 @@
+using System.Numerics;
+
+namespace Tamberlyn.Game.Autoplay;
+
+/// <summary>
+/// The built-in player's fighting: a drag in the strip that brings the blade's point onto the nearest enemy's
+/// body, and onto an arrow or a bomb that comes at the player (knocking it away). Only the drag's direction
+/// steers the blade, so the finger moves a few pixels a frame the way the point should go and keeps still
+/// when the point is where it should be. The finger may leave the strip during a drag (the drag goes on);
+/// near the screen's edge, or when there is a moment's rest, it lifts and starts again from the strip.
+/// </summary>
+internal sealed class Swordplay
+{
+    /// <summary>Frames the strip must show before the first press: a person's reaction.</summary>
+    private const int Reaction = 12;
+
+    /// <summary>A finger step, as a share of the screen's height.</summary>
+    private const float Step = 0.006f;
+
+    /// <summary>The point counts as there within this share of the screen's height.</summary>
+    private const float Near = 0.01f;
+
+    private int _stripSince = -1;
+
+    /// <summary>The fight holds the finger (a drag is under way).</summary>
+    public bool Engaged { get; private set; }
+
+    /// <summary>Where the blade's point is being taken, while fighting.</summary>
+    public Vector2? Target { get; private set; }
+
+    /// <summary>Steers the finger for this frame; false when there is nothing to fight (the finger is then lifted).</summary>
+    public bool Play(Sight sight, Finger finger, int frame)
+    {
+        Target = null;
+        Engaged = false;
+        if (sight.Strip is not { } strip)
+        {
+            _stripSince = -1;
+        }
+        else if (_stripSince < 0)
+        {
+            _stripSince = frame;
+        }
+
+        if (sight.Strip is null || sight.Tip is not { } tip || sight.Player is not { } body || sight.PlayerDown || sight.Enemies.Count == 0
+            || frame - _stripSince < Reaction)
+        {
+            finger.Lift();
+            return false;
+        }
+
+        var target = Choose(sight, body);
+        Target = target;
+        Engaged = true;
+        var scale = sight.Screen.Y;
+        if (!finger.IsDown)
+        {
+            finger.Press(sight.Strip.Value.Center);
+            return true;
+        }
+
+        var want = target - tip;
+        var rest = want.Length() < scale * Near;
+        var margin = scale * 0.02f;
+        var far = Vector2.Distance(finger.Position, sight.Strip.Value.Center) > scale * 0.3f;
+        if (rest)
+        {
+            if (far)
+            {
+                // A moment's rest: lift, to start the next move from the strip.
+                finger.Lift();
+            }
+
+            return true;
+        }
+
+        var next = finger.Position + (Vector2.Normalize(want) * scale * Step);
+        if (next.X < margin || next.Y < margin || next.X > sight.Screen.X - margin || next.Y > sight.Screen.Y - margin)
+        {
+            finger.Lift();
+            return true;
+        }
+
+        finger.MoveTo(next);
+        return true;
+    }
+
+    /// <summary>An arrow or bomb close to the body first; else the middle of the nearest enemy's body.</summary>
+    private static Vector2 Choose(Sight sight, Vector2 body)
+    {
+        var reach = sight.PlayerHeight * 1.2f;
+        var closest = float.MaxValue;
+        Vector2? missile = null;
+        foreach (var m in sight.Missiles)
+        {
+            var d = Vector2.Distance(m, body);
+            if (d < reach && d < closest)
+            {
+                missile = m;
+                closest = d;
+            }
+        }
+
+        if (missile is { } incoming)
+        {
+            return incoming;
+        }
+
+        var nearest = sight.Enemies[0];
+        for (var i = 1; i < sight.Enemies.Count; i++)
+        {
+            if (Vector2.DistanceSquared(sight.Enemies[i].Body, body) < Vector2.DistanceSquared(nearest.Body, body))
+            {
+                nearest = sight.Enemies[i];
+            }
+        }
+
+        return nearest.Body + new Vector2(0f, nearest.BodyHeight * 0.15f);
+    }
+}
