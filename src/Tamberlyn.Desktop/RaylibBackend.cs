@@ -257,15 +257,21 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         }
 
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        if (runtime.GetSystem<RenderSystem>() is { } render)
+        var render = runtime.GetSystem<RenderSystem>();
+        if (render is not null)
         {
             Scene.DrawTextureViews(render.List);
-            Scene.DrawWindowViews(render.List, w, h);
+            Scene.DrawWindowViews(render.List, w, h, overInterface: false);
         }
 
         if (runtime.GetSystem<UISystem>() is { } ui)
         {
             Interface.Draw(ui.RenderList, h);
+        }
+
+        if (render is not null)
+        {
+            Scene.DrawWindowViews(render.List, w, h, overInterface: true);
         }
 
         Overlay?.Invoke();

@@ -105,12 +105,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Draws the views that render into the window (logical size <paramref name="width"/> × <paramref name="height"/>).</summary>
-    public void DrawWindowViews(RenderList list, int width, int height)
+    /// <summary>
+    /// Draws the views that render into the window (logical size <paramref name="width"/> × <paramref name="height"/>):
+    /// those under the interface, or those over it.
+    /// </summary>
+    public void DrawWindowViews(RenderList list, int width, int height, bool overInterface)
     {
         foreach (ref readonly var view in list.Views)
         {
-            if (view.Target is null)
+            if (view.Target is null && view.OverInterface == overInterface)
             {
                 DrawView(list, view, width, height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             }

@@ -178,7 +178,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     protected override void Start()
     {
         FindScenePlayer();
-        PlayerMaxHealth = SaveMgr.SaveData.HealthUpgrade * 10 + 100;
+        PlayerMaxHealth = MaxHealthFor(SaveMgr.SaveData.HealthUpgrade);
         GameStateMgr.Instance.SetState(GameStateMgr.MenuState);
     }
 

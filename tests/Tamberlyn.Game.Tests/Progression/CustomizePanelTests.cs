@@ -191,6 +191,51 @@ public sealed class CustomizePanelTests : IDisposable
     }
 
     [Fact]
+    public void Saves_made_during_a_try_on_keep_the_owned_hat_on_file_so_a_kill_then_a_launch_owns_nothing_new()
+    {
+        Launch(s =>
+        {
+            s.UnlockedHats = [HatTypes.None, HatTypes.Crown];
+            s.CurrentHat = HatTypes.Crown;
+        });
+        Open();
+        Tap(Panel.HatButton!);
+        Tap(Hat(HatTypes.Viking));
+        Tap(Panel.ColorSwitchButton!);
+        Tap(Panel.WeaponButton!);
+        Tap(Row<WeaponCustomizeButton>(Panel.WeaponContainer, 0));
+
+        // Still tried on in the game; the file, written by the colour switch, keeps the owned crown.
+        Assert.Equal(HatTypes.Viking, ProgressionGame.Save.CurrentHat);
+        Assert.Equal(HatTypes.Viking, GameManager.Instance.PlayerController!.Hat!.GetComponent<HatData>()!.Type);
+        var saved = _game.SavedOnDisk();
+        Assert.Equal((1, HatTypes.Crown), (saved.CurrentColor, saved.CurrentHat));
+
+        // The program killed here: the next launch wears the crown and owns no hat more than before.
+        _game.Relaunch();
+        _game.Game.Driver.RunFrames(2);
+        Assert.Equal(HatTypes.Crown, ProgressionGame.Save.CurrentHat);
+        Assert.Equal([HatTypes.None, HatTypes.Crown], ProgressionGame.Save.UnlockedHats);
+    }
+
+    [Fact]
+    public void A_try_on_cut_short_by_a_scene_reload_leaves_the_owned_hat_on_in_the_next_scene()
+    {
+        Launch();
+        Open();
+        Tap(Panel.HatButton!);
+        Tap(Hat(HatTypes.Viking));
+
+        _game.Game.LoadGameScene();
+        _game.Game.Driver.RunFrames(2);
+
+        Assert.Equal(HatTypes.None, ProgressionGame.Save.CurrentHat);
+        Assert.Equal(HatTypes.None, GameManager.Instance.PlayerController!.Hat!.GetComponent<HatData>()!.Type);
+        Open();
+        Assert.Equal(Color.White, Hat(HatTypes.Viking).Border!.Color);
+    }
+
+    [Fact]
     public void The_second_tap_on_a_tried_hat_plays_the_advert_whose_reward_owns_saves_and_wears_it()
     {
         Launch();
