@@ -82,7 +82,6 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         // Escape belongs to the game (close the top panel, open the settings), not to raylib's quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
-        WindowIcon.Apply();
         if (saved is not null)
         {
             PlaceAt(saved.X, saved.Y);
@@ -297,6 +296,13 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         if (FramesDrawn == 1)
         {
             Trace("first frame");
+        }
+        else if (FramesDrawn == 3)
+        {
+            // Drawn and read back on the GPU, the icon takes longer than a frame: it waits until the splash
+            // has been on screen for a few frames, which the first two spend on sound and the 3D drawing.
+            WindowIcon.Apply();
+            Trace("window icon");
         }
     }
 
