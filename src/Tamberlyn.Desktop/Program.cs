@@ -13,6 +13,11 @@ internal static class Program
             return StartupProbe.RunBare(Console.Out);
         }
 
+        if (Array.IndexOf(args, "--headless") < 0)
+        {
+            WindowStateFile.WarmUp();
+        }
+
         StartupJitProfile.Start(args);
         return Run(args, Console.Out, Console.Error);
     }
@@ -34,6 +39,12 @@ internal static class Program
         }
 
         options = session.Options;
+
+        if (!options.Headless)
+        {
+            DisplayProbe.StartEarly();
+        }
+
         using var logFile = LogFile.Start(() => Path.Combine(DataPaths.Root, LogFile.FolderName), new GameClock());
         UnhandledExceptionEventHandler? crash = logFile is null
             ? null

@@ -17,6 +17,12 @@ internal static class WindowStateFile
     /// <summary>The file in the data folder in force.</summary>
     public static string DefaultPath => Path.Combine(DataPaths.Root, FileName);
 
+    /// <summary>
+    /// Reads a state from text once on a thread of its own. The runtime's first JSON read costs about 20 ms,
+    /// and the window cannot open before its last place is read: a launch that will open one starts this first.
+    /// </summary>
+    public static void WarmUp() => _ = new BackgroundWork<WindowState?>("JSON warm-up", static () => JsonSerializer.Deserialize("{}", WindowStateJson.Default.WindowState));
+
     /// <summary>The remembered state, or null when there is none to use.</summary>
     public static WindowState? Load(string path)
     {

@@ -417,6 +417,17 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
             _ = new Jitter2.Dynamics.Constraints.HingeJoint(world, ball, capsule, new JVector(0.1f, 2.1f, 0f), JVector.UnitZ,
                 Jitter2.Dynamics.Constraints.AngularLimit.FromDegree(-30f, 30f), Jitter2.Dynamics.Constraints.JointDrive.None);
             _ = new Jitter2.Dynamics.Constraints.WeldJoint(world, box, ball, ball.Position);
+
+            // A ragdoll's joint as the character joints make it, so that a fighter's first step finds its constraints compiled.
+            var limb = world.CreateRigidBody();
+            limb.AddShape(new Jitter2.Collision.Shapes.CapsuleShape(0.1f, 0.4f));
+            limb.Position = new JVector(0f, 3.4f, 0.1f);
+            var socket = world.CreateConstraint<Jitter2.Dynamics.Constraints.BallSocket>(capsule, limb);
+            socket.Initialize(new JVector(0f, 3.1f, 0.1f));
+            var cone = world.CreateConstraint<Jitter2.Dynamics.Constraints.ConeLimit>(capsule, limb);
+            cone.Initialize(JVector.UnitY, Jitter2.Dynamics.Constraints.AngularLimit.FromDegree(0f, 45f));
+            var twist = world.CreateConstraint<Jitter2.Dynamics.Constraints.TwistAngle>(capsule, limb);
+            twist.Initialize(JVector.UnitY, JVector.UnitY, Jitter2.Dynamics.Constraints.AngularLimit.FromDegree(-20f, 20f));
             for (var i = 0; i < 30; i++)
             {
                 world.Step(0.02f, false);

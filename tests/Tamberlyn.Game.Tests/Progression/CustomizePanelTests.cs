@@ -21,16 +21,7 @@ public sealed class CustomizePanelTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private void Launch(Action<SaveData>? setup = null)
-    {
-        _game.Launch(s =>
-        {
-            s.CurrentLevel = 3;
-            s.LogLevel = 5;
-            setup?.Invoke(s);
-        });
-        _game.Game.Driver.RunFrames(2);
-    }
+    private void Launch(Action<SaveData>? setup = null) => _game.LaunchAFewLevelsIn(setup);
 
     private void Open()
     {
@@ -38,13 +29,7 @@ public sealed class CustomizePanelTests : IDisposable
         _game.Game.Driver.RunFrames(1);
     }
 
-    /// <summary>A tap on the element through the pointer, then a frame for what it set off.</summary>
-    private void Tap(Component element)
-    {
-        UISystem.For(_game.Game.Runtime).Refresh();
-        _game.Tap(element);
-        _game.Game.Driver.RunFrames(1);
-    }
+    private void Tap(Component element) => _game.TapAndRun(element);
 
     private static T Row<T>(GameObject? list, int index)
         where T : Component => list!.Transform.GetChild(index).GameObject.GetComponent<T>()!;

@@ -92,7 +92,7 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.True(InterfaceGame.Save.Sound);
         Assert.Same(first, picture.Sprite);
         Assert.Equal(2, writes);
-        Assert.True(System.Text.Json.JsonSerializer.Deserialize(File.ReadAllText(_ui.Game.SavePath), SaveJson.Default.SaveData)!.Sound);
+        Assert.True(_ui.Game.SavedOnDisk().Sound);
     }
 
     [Fact]
