@@ -44,6 +44,24 @@ public sealed class TopBarTests : IDisposable
     }
 
     [Fact]
+    public void The_enemies_left_make_way_while_the_tracker_plays_its_section_won_animation_over_them()
+    {
+        InterfaceGame.Level.CurrentSection = 1;
+        _ui.Game.RunInFrame(Top.SetupGameUI);
+        _ui.Seconds(0.3f);
+        Assert.Equal(1f, Top.TargetsGroup!.Alpha);
+
+        _ui.Game.RunInFrame(Top.LevelTrackerUI!.CompleteSection);
+        _ui.Seconds(0.5f);
+        Assert.True(Top.LevelTrackerUI.Animating);
+        Assert.Equal(0f, Top.TargetsGroup.Alpha);
+
+        _ui.Seconds(2f);
+        Assert.False(Top.LevelTrackerUI.Animating);
+        Assert.Equal(1f, Top.TargetsGroup.Alpha);
+    }
+
+    [Fact]
     public void A_collection_shows_the_saved_balance()
     {
         InterfaceGame.Save.Currency = 137;
