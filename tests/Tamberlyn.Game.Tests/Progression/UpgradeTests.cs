@@ -117,6 +117,23 @@ public sealed class UpgradeTests
     }
 
     [Fact]
+    public void Coins_that_come_while_the_buttons_show_make_the_price_payable_at_once()
+    {
+        using var world = new ChestWorld(costs: ThreeCosts);
+        world.Launch(s => s.Currency = 40);
+        var button = Upgrade(UpgradeType.Damage);
+        Assert.Equal(UpgradeButton.FreeText, button.CostText!.Value);
+
+        // A mission reward claimed over the menu.
+        world.Game.RunInFrame(() => Manager.CollectCurrency(60));
+
+        Assert.Equal("50", button.CostText.Value);
+        Assert.Equal(button.AffordSprite!.Face, button.CashButton!.Color);
+        world.Click(button.PurchaseButton!);
+        Assert.Equal((1, 50), (world.SavedOnDisk().DamageUpgrade, world.SavedOnDisk().Currency));
+    }
+
+    [Fact]
     public void Buying_health_at_level_2_raises_the_maximum_to_130_and_saves_the_level_and_the_coins()
     {
         using var world = new ChestWorld(costs: ThreeCosts);
