@@ -30,7 +30,7 @@ public sealed class UIPanelTop : UIPanel<UIPanelTop>
     /// <summary>Shown instead of the number when no enemy is left.</summary>
     public GameObject? TargetsCheck;
 
-    /// <summary>The enemies-left display's group: faded out while the tracker's section-complete animation passes over it.</summary>
+    /// <summary>The enemies-left display's group: faded out while something else takes its place.</summary>
     public CanvasGroup? TargetsGroup;
 
     /// <summary>The coin icon beside the balance; it bounces when coins arrive.</summary>
@@ -62,7 +62,10 @@ public sealed class UIPanelTop : UIPanel<UIPanelTop>
         UpdateCurrency(0);
     }
 
-    /// <summary>The tracker grows and drops over the enemies-left display when a section is won; the display makes way.</summary>
+    /// <summary>
+    /// The enemies-left display makes way when something else needs its place: the tracker growing and dropping
+    /// over it when a section is won, and the power-up choice's ribbon in a chest room, where there is no enemy.
+    /// </summary>
     protected override void LateUpdate()
     {
         if (TargetsGroup is null)
@@ -70,7 +73,8 @@ public sealed class UIPanelTop : UIPanel<UIPanelTop>
             return;
         }
 
-        var wanted = LevelTrackerUI is { Animating: true } ? 0f : 1f;
+        var hidden = LevelTrackerUI is { Animating: true } || (GameManager.Existing?.InPowerUp ?? false);
+        var wanted = hidden ? 0f : 1f;
         TargetsGroup.Alpha = Mathf.MoveTowards(TargetsGroup.Alpha, wanted, TargetsFadeSpeed * Time.UnscaledDeltaTime);
     }
 
