@@ -367,6 +367,27 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         });
     }
 
+    /// <summary>
+    /// Jitter2's log lines, in our log at their own level, except the note that EPA did not converge: the world
+    /// detects a contact with MPR and only refines a deep one with EPA, and when that refinement gives up the
+    /// contact stands with MPR's estimate. Deep overlaps of round shapes are everyday in a fight (blades and arrows
+    /// pass through bodies, bones are carried into each other), so the note says nothing a tester could act on.
+    /// </summary>
+    internal static void ForwardLog(Logger.LogLevel level, string message)
+    {
+        var ours = level switch
+        {
+            Logger.LogLevel.Error => LogLevel.Error,
+            Logger.LogLevel.Warning when IsEpaRefinementNote(message) => LogLevel.Debug,
+            Logger.LogLevel.Warning => LogLevel.Warning,
+            _ => LogLevel.Debug,
+        };
+        Log.Write(ours, $"Jitter2: {message}");
+    }
+
+    private static bool IsEpaRefinementNote(string message) =>
+        message.Contains("EPA", StringComparison.Ordinal) && message.Contains("converge", StringComparison.OrdinalIgnoreCase);
+
     /// <summary>Steps a throw-away scene once per process, so the first real fight does not pay for compiling the solver.</summary>
     private static void WarmUp()
     {
@@ -378,8 +399,7 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
             }
 
             _warmedUp = true;
-            Logger.Listener = static (level, message) =>
-                Log.Write(level == Logger.LogLevel.Error ? LogLevel.Error : level == Logger.LogLevel.Warning ? LogLevel.Warning : LogLevel.Debug, $"Jitter2: {message}");
+            Logger.Listener = ForwardLog;
             using var world = CreateWorld();
             var floor = world.CreateRigidBody();
             floor.AddShape(new Jitter2.Collision.Shapes.BoxShape(20f, 1f, 20f));

@@ -144,6 +144,8 @@ public class EnemyController : Behaviour
             Collider.Enabled = false;
         }
 
+        FallenBody.Lay(GameObject);
+
         if (Rb is not null)
         {
             Rb.Constraints = RigidbodyConstraints.None;

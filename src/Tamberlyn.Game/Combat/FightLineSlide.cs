@@ -76,6 +76,51 @@ internal sealed class FightLineSlide : IEngineSystem
         return true;
     }
 
+    /// <summary>
+    /// Moves a fighter just made at a point of the line clear of the fighters already standing there, towards
+    /// <paramref name="side"/> (+1 right, −1 left): a root put inside another would be thrown out by the physics,
+    /// and one that may only move up (an archer, a bomber) would fly.
+    /// </summary>
+    public static void StandClear(Component fighter, float side)
+    {
+        if (fighter.GetComponent<CapsuleCollider>() is not { Enabled: true } own)
+        {
+            return;
+        }
+
+        var root = fighter.Transform;
+        var x = root.Position.X;
+        var sign = side < 0f ? -1f : 1f;
+        var ownRadius = Radius(own);
+        // Each pass steps past one fighter in the way; a row of them takes one pass each.
+        for (var pass = 0; pass <= Current._roots.Count; pass++)
+        {
+            var moved = false;
+            foreach (var other in Current._roots)
+            {
+                if (ReferenceEquals(other, own) || other.IsDestroyed || !other.Enabled || !other.GameObject.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                var otherX = other.Transform.Position.X;
+                var touch = ownRadius + Radius(other) + Gap;
+                if (MathF.Abs(x - otherX) < touch)
+                {
+                    x = otherX + (sign * touch);
+                    moved = true;
+                }
+            }
+
+            if (!moved)
+            {
+                break;
+            }
+        }
+
+        root.Position = root.Position with { X = x };
+    }
+
     /// <summary>How far towards <paramref name="toX"/> a root may go before it meets another fighter's root.</summary>
     private float Limit(CapsuleCollider own, float fromX, float toX)
     {

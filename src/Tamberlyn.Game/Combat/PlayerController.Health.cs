@@ -153,6 +153,7 @@ public sealed partial class PlayerController
         }
 
         Tip?.GameObject.SetActive(false);
+        FallenBody.Lay(GameObject);
         if (PlayerMovement is not null)
         {
             PlayerMovement.Enabled = false;

@@ -330,6 +330,9 @@ public sealed partial class GameManager : Singleton<GameManager>
         };
         var point = spot is null ? Vector3.Zero : spot.Position;
         enemy.HandleSpawn(new Vector3(point.X, point.Y, FightLine), data.SpawnArea);
+        // Where a fighter already stands (the player pressed forward to the spot), the newcomer steps clear of it
+        // on the side it comes from.
+        FightLineSlide.StandClear(enemy, data.SpawnArea == SpawnArea.Left ? -1f : 1f);
         return enemy;
     }
 
@@ -503,6 +506,7 @@ public sealed partial class GameManager : Singleton<GameManager>
             // Whatever its spawn area, the section's first enemy waits at the stage's enemy spot.
             var at = enemySpot.Position;
             enemy.Transform.Position = new Vector3(at.X, at.Y, FightLine);
+            FightLineSlide.StandClear(enemy, 1f);
         }
 
         var player = PlayerController;
