@@ -13,11 +13,6 @@ internal static class Program
             return StartupProbe.RunBare(Console.Out);
         }
 
-        if (Array.IndexOf(args, "--headless") < 0)
-        {
-            WindowStateFile.WarmUp();
-        }
-
         StartupJitProfile.Start(args);
         return Run(args, Console.Out, Console.Error);
     }
