@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Hosting;
-using Tamberlyn.Engine.Storage;
 using Tamberlyn.Game.Combat;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Level;
@@ -23,19 +22,14 @@ namespace Tamberlyn.Benchmarks;
 public class LevelBenchmark
 {
     private readonly List<GameObject> _made = [];
+    private HeadlessGameScene _scene = null!;
     private HostDriver _driver = null!;
-    private string _data = "";
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.RemoveConsole();
-        _data = Path.Combine(Path.GetTempPath(), "tamberlyn-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_data);
-        DataPaths.Root = _data;
-        _driver = new HostDriver(seed: 1);
-        GameScenes.RegisterAll(_driver.Runtime.Scenes);
-        _driver.LoadScene(GameScenes.GameScene);
+        _scene = new HeadlessGameScene();
+        _driver = _scene.Driver;
 
         // The last level of the list is the longest; the save record is in memory from the first load.
         SaveMgr.SaveData.CurrentLevel = DbMgr.Instance.LevelDb.Data.Count - 1;
@@ -44,12 +38,7 @@ public class LevelBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _driver.Dispose();
-        Runtime.ClearCurrent();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Cleanup() => _scene.Dispose();
 
     /// <summary>A fresh scene whose set-up is undone (stage and enemy gone), so the measured set-up starts from nothing, as at a load.</summary>
     [IterationSetup(Target = nameof(SetUpLevelAndLayItsStages))]

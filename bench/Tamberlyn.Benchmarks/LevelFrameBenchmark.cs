@@ -1,10 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Hosting;
-using Tamberlyn.Engine.Storage;
 using Tamberlyn.Game.Combat;
 using Tamberlyn.Game.Level;
-using Tamberlyn.Game.Scenes;
 
 namespace Tamberlyn.Benchmarks;
 
@@ -23,19 +21,14 @@ public class LevelFrameBenchmark
 {
     private const int Frames = 60;
 
+    private HeadlessGameScene _scene = null!;
     private HostDriver _driver = null!;
-    private string _data = "";
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.RemoveConsole();
-        _data = Path.Combine(Path.GetTempPath(), "tamberlyn-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_data);
-        DataPaths.Root = _data;
-        _driver = new HostDriver(seed: 1);
-        GameScenes.RegisterAll(_driver.Runtime.Scenes);
-        _driver.LoadScene(GameScenes.GameScene);
+        _scene = new HeadlessGameScene();
+        _driver = _scene.Driver;
         _driver.RunFrames(30);
         GameManager.Instance.StartSection();
 
@@ -46,12 +39,7 @@ public class LevelFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _driver.Dispose();
-        Runtime.ClearCurrent();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Cleanup() => _scene.Dispose();
 
     [Benchmark]
     public void FightFrames() => _driver.RunFrames(Frames);

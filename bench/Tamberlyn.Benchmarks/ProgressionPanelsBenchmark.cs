@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Hosting;
-using Tamberlyn.Engine.Storage;
-using Tamberlyn.Game.Scenes;
 
 namespace Tamberlyn.Benchmarks;
 
@@ -19,29 +16,19 @@ public class ProgressionPanelsBenchmark
 {
     private const int Frames = 60;
 
+    private HeadlessGameScene _scene = null!;
     private HostDriver _driver = null!;
-    private string _data = "";
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.RemoveConsole();
-        _data = Path.Combine(Path.GetTempPath(), "tamberlyn-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_data);
-        DataPaths.Root = _data;
-        _driver = new HostDriver(seed: 1);
-        GameScenes.RegisterAll(_driver.Runtime.Scenes);
-        _driver.LoadScene(GameScenes.GameScene);
+        _scene = new HeadlessGameScene();
+        _driver = _scene.Driver;
         _driver.RunFrames(30);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _driver.Dispose();
-        Runtime.ClearCurrent();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Cleanup() => _scene.Dispose();
 
     [IterationSetup(Target = nameof(MissionsOpen))]
     public void OpenMissions() => Open(Tamberlyn.UIPanelMissions.Open);

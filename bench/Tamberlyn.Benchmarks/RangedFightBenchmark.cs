@@ -1,16 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tamberlyn.Engine.Core;
-using Tamberlyn.Engine.Hosting;
-using Tamberlyn.Engine.Physics;
-using Tamberlyn.Engine.Rendering;
 using Tamberlyn.Game.Combat;
 using Tamberlyn.Game.Content;
-using Tamberlyn.Game.Foundation;
-using Tamberlyn.Game.Level;
-using Tamberlyn.Game.Scenes;
-using Tamberlyn.Game.Services;
-using Tamberlyn.Game.UI;
 
 namespace Tamberlyn.Benchmarks;
 
@@ -28,9 +20,7 @@ namespace Tamberlyn.Benchmarks;
 [ShortRunJob]
 public class RangedFightBenchmark
 {
-    private GameHost _host = null!;
-    private HeadlessBackend _backend = null!;
-    private int _frame;
+    private HeadlessFight _fight = null!;
 
     /// <summary>Arrows and bombs in the air (not yet spent, knocked away or exploded) at the end of the warm-up.</summary>
     public static int InTheAir { get; private set; }
@@ -38,67 +28,18 @@ public class RangedFightBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.RemoveConsole();
-        ContentTemplates.RegisterAll();
-        _backend = new HeadlessBackend(1f / 60f);
-        _host = new GameHost(_backend, seed: 1);
-        _host.Runtime.MakeCurrent();
-        SaveMgr.SaveData = new SaveData { LogLevel = 5, Deaths = 1 };
-        UIPanelDebug.EnemyHealth = 1_000_000;
+        _fight = new HeadlessFight(floorWidth: 120f);
+        _fight.Player.Transform.Position = new Vector3(-45f, 0.89f, EnemyController.FightLine);
 
-        var db = new GameObject(nameof(DbMgr)).AddComponent<DbMgr>();
-        DesignData.LoadInto(db);
-        new GameObject(nameof(SoundMgr)).AddComponent<SoundMgr>();
-        new GameObject(nameof(EffectMgr)).AddComponent<EffectMgr>();
-        var pooler = new GameObject(nameof(ObjectPooler));
-        pooler.SetActive(false);
-        pooler.AddComponent<ObjectPooler>().pools =
-        [
-            Pool(ObjectPooler.HitEffect, ContentNames.HitEffect, 6),
-            Pool(ObjectPooler.YellowHit, ContentNames.YellowHit, 4),
-            Pool(ObjectPooler.DamageText, ContentNames.DamageText, 4),
-        ];
-        pooler.SetActive(true);
-
-        var floor = new GameObject("Floor");
-        floor.Transform.Position = new Vector3(0f, -0.5f, -2f);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(120f, 1f, 10f);
-        var rig = new GameObject("CameraRig") { Tag = Camera.MainCameraTag };
-        rig.Transform.Position = new Vector3(0f, 6.5f, -23f);
-        var cameraController = rig.AddComponent<CameraController>();
-        cameraController.Camera = rig.AddComponent<Camera>();
-
-        var level = new GameObject(nameof(GameManager));
-        level.SetActive(false);
-        var gm = level.AddComponent<GameManager>();
-        // Its start would run a level; the benchmark is its own level.
-        gm.Enabled = false;
-        level.SetActive(true);
-        gm.PlayerMaxHealth = 100;
-        gm.CameraController = cameraController;
-
-        FighterSceneBuilder.Build();
-        var player = gm.PlayerController!;
-        player.SetupPlayer();
-        player.CurrentHealth = int.MaxValue / 2;
-        player.Transform.Position = new Vector3(-45f, 0.89f, EnemyController.FightLine);
-
-        var archer = Spawn<EnemyArcher>(ContentNames.EnemyArcher, 4f);
+        var archer = HeadlessFight.Spawn<EnemyArcher>(ContentNames.EnemyArcher, 4f);
         archer.ShootSpeed = 0.5f;
-        var bomber = Spawn<EnemyBomber>(ContentNames.EnemyBomber, 6f);
+        var bomber = HeadlessFight.Spawn<EnemyBomber>(ContentNames.EnemyBomber, 6f);
         bomber.ShootSpeed = 0.5f;
         // The flyer near the player, so it reaches it, bites and hovers at its head.
-        Spawn<EnemyFlying>(ContentNames.EnemyFlyer, -42f);
+        HeadlessFight.Spawn<EnemyFlying>(ContentNames.EnemyFlyer, -42f);
 
-        _host.Step();
-        gm.LevelStarted = true;
-        gm.OnSectionStart?.Invoke();
-        _backend.PointerDown(StripPoint(0));
         // Past the first frames: the shooting in its rhythm, the flyer at the player, every pool copy used once.
-        for (var i = 0; i < 900; i++)
-        {
-            Frame();
-        }
+        _fight.Start(warmUpFrames: 900);
 
         InTheAir = EngineObject.FindObjectsOfType<ArrowController>().Count(a => !a.IsDead) +
                    EngineObject.FindObjectsOfType<BombController>().Count(b => !b.IsExploded);
@@ -106,32 +47,8 @@ public class RangedFightBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        UIPanelDebug.EnemyHealth = -1;
-        _host.Dispose();
-    }
+    public void Cleanup() => _fight.Dispose();
 
     [Benchmark]
-    public void Frame()
-    {
-        _frame++;
-        _backend.PointerMove(StripPoint(_frame));
-        _host.Step();
-    }
-
-    private static T Spawn<T>(string template, float x)
-        where T : EnemyController
-    {
-        var enemy = ObjectTemplates.Find(template)!.Instantiate().GetComponent<T>()!;
-        enemy.HandleSpawn(new Vector3(x, 0.89f, EnemyController.FightLine), SpawnArea.Starting);
-        return enemy;
-    }
-
-    /// <summary>A drag that sweeps the blade up and down, and a little back and forth, about once a second.</summary>
-    private static Vector2 StripPoint(int frame) =>
-        new(540f + (60f * MathF.Sin(frame * 0.05f)), 280f + (200f * MathF.Sin(frame * 0.11f)));
-
-    private static Pool Pool(string tag, string template, int size) =>
-        new() { tag = tag, template = ObjectTemplates.Find(template), size = size };
+    public void Frame() => _fight.Frame();
 }

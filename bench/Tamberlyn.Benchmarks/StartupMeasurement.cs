@@ -5,7 +5,7 @@ namespace Tamberlyn.Benchmarks;
 
 /// <summary>
 /// Launch to the first splash frame: the built desktop program (Release, or a package's executable when named)
-/// started as a player starts it, against the same program in its bare mode (a bare raylib program opening the
+/// started as a player starts it (no options), against the same program in its bare mode (a bare raylib program opening the
 /// same window and drawing one frame), launches alternating, timed from the start of the process to the line it
 /// prints once that frame is on screen. Also the longest frame of the game scene's load that follows, and the
 /// peak memory of both. Needs an X display and <c>dotnet build -c Release src/Tamberlyn.Desktop</c> (or the
@@ -116,8 +116,21 @@ public static class StartupMeasurement
             start.ArgumentList.Add(program);
         }
 
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(dataDir);
+        // No options, as a player launches it: the data folder is named by the platform's own variable.
+        if (OperatingSystem.IsLinux())
+        {
+            start.Environment["XDG_DATA_HOME"] = dataDir;
+        }
+        else if (OperatingSystem.IsWindows())
+        {
+            start.Environment["APPDATA"] = dataDir;
+        }
+        else
+        {
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(dataDir);
+        }
+
         start.Environment[Variable] = mode;
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"'{program}' did not start.");

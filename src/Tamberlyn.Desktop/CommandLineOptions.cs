@@ -74,6 +74,20 @@ internal sealed record CommandLineOptions
     /// </summary>
     public static CommandLineOptions? Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error, out int exitCode)
     {
+        if (args.Count == 0)
+        {
+            // A player's launch names no option: the defaults, without building the parser, whose first use costs
+            // about 20 ms before the window can open.
+            exitCode = 0;
+            return new CommandLineOptions();
+        }
+
+        return ParseWithParser(args, output, error, out exitCode);
+    }
+
+    /// <summary><see cref="Parse"/> through the option parser, also for an empty command line.</summary>
+    internal static CommandLineOptions? ParseWithParser(IReadOnlyList<string> args, TextWriter output, TextWriter error, out int exitCode)
+    {
         var dataDir = new Option<string?>("--data-dir")
         {
             Description = "Folder for the save file, settings, logs and screenshots.",

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Tamberlyn.Engine.Core;
 
 namespace Tamberlyn.Desktop;
 
@@ -9,8 +10,18 @@ namespace Tamberlyn.Desktop;
 /// </summary>
 internal static unsafe class DisplayProbe
 {
+    private static BackgroundWork<string?>? _early;
+
+    /// <summary>
+    /// Starts the probe on a thread of its own, for the next <see cref="WhyNoDisplay"/> to collect: the program
+    /// starts it as soon as it knows a window will open, so that talking to the X server overlaps the log file's start.
+    /// </summary>
+    public static void StartEarly() => _early = new BackgroundWork<string?>("Display probe", Probe);
+
     /// <summary>Null when a window can be opened; otherwise why not, in a few words.</summary>
-    public static string? WhyNoDisplay()
+    public static string? WhyNoDisplay() => Interlocked.Exchange(ref _early, null) is { } early ? early.Result() : Probe();
+
+    private static string? Probe()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
         {

@@ -20,7 +20,8 @@ internal static class IconPainter
     private static readonly Color Steel = new(215, 225, 235, 255);
     private static readonly Color Leather = new(130, 80, 45, 255);
 
-    public static void Draw(SpriteShape kind, Rectangle r, Color tint, float cornerRadius = 0.25f)
+    /// <summary>Draws one shape; <paramref name="lineWidth"/> (pixels) is the outline of a frame.</summary>
+    public static void Draw(SpriteShape kind, Rectangle r, Color tint, float cornerRadius = 0.25f, float lineWidth = 0f)
     {
         if (tint.A == 0 || r.Width <= 0 || r.Height <= 0)
         {
@@ -127,6 +128,12 @@ internal static class IconPainter
             case SpriteShape.Shield:
                 Shield(Square(r), tint);
                 break;
+            case SpriteShape.RoundedFrame:
+                RoundedFrame(r, tint, cornerRadius, lineWidth);
+                break;
+            case SpriteShape.Hand:
+                Hand(Square(r), tint);
+                break;
             case SpriteShape.Target:
                 {
                     var s = Square(r);
@@ -150,6 +157,42 @@ internal static class IconPainter
         }
 
         Raylib.DrawRectangleRounded(r, roundness, 10, c);
+    }
+
+    /// <summary>A rounded outline whose outer edge is the rectangle's (raylib draws its lines outside the one it is given).</summary>
+    private static void RoundedFrame(Rectangle r, Color c, float cornerRadius, float lineWidth)
+    {
+        var w = Math.Clamp(lineWidth, 1f, MathF.Min(r.Width, r.Height) / 2f);
+        var inner = new Rectangle(r.X + w, r.Y + w, r.Width - (2f * w), r.Height - (2f * w));
+        if (inner.Width <= 0f || inner.Height <= 0f)
+        {
+            RoundedRect(r, c, cornerRadius);
+            return;
+        }
+
+        // The inner corner keeps the outer one's centre, so the line is as wide round the corners as along the sides.
+        var outerRadius = cornerRadius * MathF.Min(r.Width, r.Height);
+        var innerRadius = MathF.Max(0f, outerRadius - w);
+        var roundness = Math.Clamp(2f * innerRadius / MathF.Min(inner.Width, inner.Height), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 12, w, c);
+    }
+
+    /// <summary>
+    /// A hand pointing up: the raised index finger, three folded fingers, the palm and the thumb. The parts overlap,
+    /// so the hand is meant to be drawn in an opaque colour.
+    /// </summary>
+    private static void Hand(Rectangle s, Color c)
+    {
+        var w = s.Width;
+        RoundedRect(new Rectangle(s.X + (w * 0.38f), s.Y + (w * 0.04f), w * 0.17f, w * 0.6f), c, 0.5f);
+        for (var i = 0; i < 3; i++)
+        {
+            RoundedRect(new Rectangle(s.X + (w * (0.53f + (i * 0.12f))), s.Y + (w * (0.4f + (i * 0.025f))), w * 0.13f, w * 0.3f), c, 0.5f);
+        }
+
+        RoundedRect(new Rectangle(s.X + (w * 0.3f), s.Y + (w * 0.52f), w * 0.58f, w * 0.44f), c, 0.3f);
+        Raylib.DrawLineEx(P(s, 0.2f, 0.5f), P(s, 0.38f, 0.74f), w * 0.15f, c);
+        Raylib.DrawCircleV(P(s, 0.2f, 0.5f), w * 0.075f, c);
     }
 
     public static Color Mul(Color a, Color b) =>

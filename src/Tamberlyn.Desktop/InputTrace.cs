@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.UI;
 
 namespace Tamberlyn.Desktop;
 
@@ -43,14 +44,16 @@ internal sealed class InputTrace : Behaviour
             o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"pointer up {p.Position.X:0} {p.Position.Y:0} after {_heldFrames} frames, moved {_travelled:0} px"));
         }
 
+        // What goes into a masked field (an access code) is a secret: the trace shows a mark per character, as the box does.
+        var masked = Runtime.Current.GetSystem<UISystem>()?.TypingField is { MaskCharacter: not '\0' };
         if (input.TypedText.Length > 0)
         {
-            o.WriteLine($"typed {input.TypedText}");
+            o.WriteLine(masked ? $"typed {Masked(input.TypedText.ToString())}" : $"typed {input.TypedText}");
         }
 
         if (input.PastedText is { } pasted)
         {
-            o.WriteLine($"pasted {pasted}");
+            o.WriteLine(masked ? $"pasted {Masked(pasted)}" : $"pasted {pasted}");
         }
 
         if (input.BackspacePressed)
@@ -83,4 +86,7 @@ internal sealed class InputTrace : Behaviour
             o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scroll {input.ScrollDelta:0.##}"));
         }
     }
+
+    /// <summary>One mark per character as the masked box counts them (a whole emoji is one).</summary>
+    private static string Masked(string text) => new('*', new StringInfo(text).LengthInTextElements);
 }

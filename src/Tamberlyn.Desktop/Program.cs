@@ -34,6 +34,12 @@ internal static class Program
         }
 
         options = session.Options;
+
+        if (!options.Headless)
+        {
+            DisplayProbe.StartEarly();
+        }
+
         using var logFile = LogFile.Start(() => Path.Combine(DataPaths.Root, LogFile.FolderName), new GameClock());
         UnhandledExceptionEventHandler? crash = logFile is null
             ? null

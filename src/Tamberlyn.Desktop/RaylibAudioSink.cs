@@ -16,9 +16,21 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
     private const int VoicesPerClip = 4;
 
     private readonly Dictionary<AudioClip, Voices> _clips = [];
+    private bool _opened;
 
-    public RaylibAudioSink()
+    /// <summary>
+    /// Opens the audio device, once; later calls do nothing. The backend opens it after the first frame is on
+    /// screen (it takes a few milliseconds that the launch's first picture need not wait for), or the first
+    /// sound does.
+    /// </summary>
+    public void Open()
     {
+        if (_opened)
+        {
+            return;
+        }
+
+        _opened = true;
         SilenceAlsaErrors();
 
         // raylib reports a missing device in several warning lines; we say it once, below.
@@ -39,6 +51,7 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
 
     public void Play(AudioClip clip, float volume)
     {
+        Open();
         PlayCount++;
         if (!IsReady || clip.Samples.Length == 0 || clip.SampleRate <= 0)
         {

@@ -62,6 +62,9 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         var saved = _statePath is null ? null : WindowStateFile.Load(_statePath);
         var (width, height) = saved is null || options.WindowGiven ? (options.WindowWidth, options.WindowHeight) : (saved.Width, saved.Height);
 
+        // The font files are read while the window opens, which is most of the launch (on a thread of its own:
+        // starting the thread pool would cost the launch more than the read).
+        var fonts = new BackgroundWork<FontLibrary>("Font loading", static () => new FontLibrary(FontLibrary.DefaultFolder));
         RaylibLog.Install();
 
         // A remembered window stays hidden until it stands in its place, so it is not seen jumping there. raylib
@@ -79,7 +82,6 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         // Escape belongs to the game (close the top panel, open the settings), not to raylib's quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
-        WindowIcon.Apply();
         if (saved is not null)
         {
             PlaceAt(saved.X, saved.Y);
@@ -93,7 +95,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         }
 
         _audio = new RaylibAudioSink();
-        Fonts = new FontLibrary(FontLibrary.DefaultFolder);
+        Fonts = fonts.Result();
         Text = new TextPainter(Fonts);
         Ui = new UiPainter(Text);
         Shaders = new ShaderLibrary();
@@ -245,16 +247,30 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         var (w, h) = ScreenSize;
         Text.DpiScale = Raylib.GetWindowScaleDPI().X;
         Raylib.BeginDrawing();
+        if (FramesDrawn == 1)
+        {
+            // The second frame (a loading frame, after the splash is on screen) opens the audio device and
+            // prepares the 3D drawing.
+            _audio.Open();
+            Scene.WarmUp();
+        }
+
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        if (runtime.GetSystem<RenderSystem>() is { } render)
+        var render = runtime.GetSystem<RenderSystem>();
+        if (render is not null)
         {
             Scene.DrawTextureViews(render.List);
-            Scene.DrawWindowViews(render.List, w, h);
+            Scene.DrawWindowViews(render.List, w, h, overInterface: false);
         }
 
         if (runtime.GetSystem<UISystem>() is { } ui)
         {
             Interface.Draw(ui.RenderList, h);
+        }
+
+        if (render is not null)
+        {
+            Scene.DrawWindowViews(render.List, w, h, overInterface: true);
         }
 
         Overlay?.Invoke();
@@ -280,6 +296,13 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         if (FramesDrawn == 1)
         {
             Trace("first frame");
+        }
+        else if (FramesDrawn == 3)
+        {
+            // Drawn and read back on the GPU, the icon takes longer than a frame: it waits until the splash
+            // has been on screen for a few frames, which the first two spend on sound and the 3D drawing.
+            WindowIcon.Apply();
+            Trace("window icon");
         }
     }
 

@@ -43,6 +43,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Triangles sent in the last frame (all views).</summary>
     public int DrawnTriangles { get; private set; }
 
+    /// <summary>
+    /// Draws a lit box, a shadow blob, a ribbon and additive and blended particle dots once, for the GL driver to
+    /// build its programs for them now rather than in the frame that first shows a 3D scene (a software driver
+    /// takes several milliseconds each). Call right after BeginDrawing, before the frame's clear wipes them.
+    /// </summary>
+    public void WarmUp()
+    {
+        var camera = new Camera3D(new Vector3(0f, 0f, -3f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginMode3D(camera);
+        _shaders.SetDiffuse(RlColor.White);
+        _shaders.SetEmission(Vector3.Zero);
+        Raylib.DrawMesh(_meshes.Get(Primitives.Get(PrimitiveType.Box)), _shaders.Lit, Matrix4x4.Identity);
+        BeginShadows();
+        ShadowQuad(new Vector3(0f, -0.5f, 0f), 0.5f, 0.5f);
+        EndShadows();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Triangles);
+        Vertex(new Vector3(-0.5f, 0f, 0f), RlColor.White);
+        Vertex(new Vector3(0.5f, 0f, 0f), RlColor.White);
+        Vertex(new Vector3(0f, 0.5f, 0f), RlColor.White);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        foreach (var mode in (ReadOnlySpan<BlendMode>)[BlendMode.Additive, BlendMode.Alpha])
+        {
+            Raylib.BeginBlendMode(mode);
+            Raylib.DrawBillboard(camera, _softDot, Vector3.Zero, 0.5f, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+        }
+
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
     /// <summary>Draws the views that render into textures. Call inside BeginDrawing, before any 2D clipping.</summary>
     public void DrawTextureViews(RenderList list)
     {
@@ -67,12 +105,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Draws the views that render into the window (logical size <paramref name="width"/> × <paramref name="height"/>).</summary>
-    public void DrawWindowViews(RenderList list, int width, int height)
+    /// <summary>
+    /// Draws the views that render into the window (logical size <paramref name="width"/> × <paramref name="height"/>):
+    /// those under the interface, or those over it.
+    /// </summary>
+    public void DrawWindowViews(RenderList list, int width, int height, bool overInterface)
     {
         foreach (ref readonly var view in list.Views)
         {
-            if (view.Target is null)
+            if (view.Target is null && view.OverInterface == overInterface)
             {
                 DrawView(list, view, width, height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             }
@@ -202,27 +243,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
+        BeginShadows();
+        foreach (ref readonly var s in shadows)
+        {
+            ShadowQuad(s.Center, s.Radius, s.Opacity);
+        }
+
+        EndShadows();
+    }
+
+    private void BeginShadows()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(_shadow.Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (ref readonly var s in shadows)
-        {
-            var p = RaylibConvert.ToRh(s.Center) + new Vector3(0f, 0.01f, 0f);
-            var r = s.Radius;
-            Rlgl.Color4ub(0, 0, 0, RaylibConvert.Byte(Math.Clamp(s.Opacity, 0f, 1f)));
-            Rlgl.Normal3f(0f, 1f, 0f);
-            Rlgl.TexCoord2f(0f, 0f);
-            Rlgl.Vertex3f(p.X - r, p.Y, p.Z - r);
-            Rlgl.TexCoord2f(0f, 1f);
-            Rlgl.Vertex3f(p.X - r, p.Y, p.Z + r);
-            Rlgl.TexCoord2f(1f, 1f);
-            Rlgl.Vertex3f(p.X + r, p.Y, p.Z + r);
-            Rlgl.TexCoord2f(1f, 0f);
-            Rlgl.Vertex3f(p.X + r, p.Y, p.Z - r);
-        }
+    }
 
+    private static void ShadowQuad(Vector3 center, float r, float opacity)
+    {
+        var p = RaylibConvert.ToRh(center) + new Vector3(0f, 0.01f, 0f);
+        Rlgl.Color4ub(0, 0, 0, RaylibConvert.Byte(Math.Clamp(opacity, 0f, 1f)));
+        Rlgl.Normal3f(0f, 1f, 0f);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex3f(p.X - r, p.Y, p.Z - r);
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex3f(p.X - r, p.Y, p.Z + r);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex3f(p.X + r, p.Y, p.Z + r);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex3f(p.X + r, p.Y, p.Z - r);
+    }
+
+    private static void EndShadows()
+    {
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();

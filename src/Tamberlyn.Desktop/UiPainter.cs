@@ -111,7 +111,8 @@ internal sealed class UiPainter(TextPainter text)
         return r.X >= c.X + c.Width || r.X + r.Width <= c.X || r.Y >= c.Y + c.Height || r.Y + r.Height <= c.Y;
     }
 
-    public void Shape(SpriteShape kind, Rectangle r, Color color, float cornerRadius = 0.25f) => IconPainter.Draw(kind, r, color, cornerRadius);
+    public void Shape(SpriteShape kind, Rectangle r, Color color, float cornerRadius = 0.25f, float lineWidth = 0f) =>
+        IconPainter.Draw(kind, r, color, cornerRadius, lineWidth);
 
     /// <summary>
     /// A shape partly filled: the filled region is given as a fan of points in the shape's normalised

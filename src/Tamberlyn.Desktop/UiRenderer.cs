@@ -59,6 +59,7 @@ internal sealed class UiRenderer(UiPainter painter, RenderTargets targets)
         var sprite = image.Sprite;
         var kind = image.Shape == SpriteShape.Picture ? SpriteShape.Rect : image.Shape;
         var corner = sprite?.CornerRadius ?? 0f;
+        var line = (sprite?.LineWidth ?? 0f) * item.PixelsPerUnit;
         var turned = MathF.Abs(item.Rotation) > 0.01f;
         var amount = image.FillAmount;
         var filled = image.FillMethod != FillMethod.None && amount < 1f;
@@ -108,7 +109,7 @@ internal sealed class UiRenderer(UiPainter painter, RenderTargets targets)
 
         if (!turned)
         {
-            painter.Shape(kind, Local(item), color, corner);
+            painter.Shape(kind, Local(item), color, corner, line);
             return;
         }
 
@@ -117,7 +118,7 @@ internal sealed class UiRenderer(UiPainter painter, RenderTargets targets)
         Rlgl.PushMatrix();
         Rlgl.Translatef(c.X, c.Y, 0f);
         Rlgl.Rotatef(-item.Rotation, 0f, 0f, 1f);
-        painter.Shape(kind, new Rectangle(-item.Size.X / 2f, -item.Size.Y / 2f, item.Size.X, item.Size.Y), color, corner);
+        painter.Shape(kind, new Rectangle(-item.Size.X / 2f, -item.Size.Y / 2f, item.Size.X, item.Size.Y), color, corner, line);
         Rlgl.PopMatrix();
     }
 
@@ -150,6 +151,8 @@ internal sealed class UiRenderer(UiPainter painter, RenderTargets targets)
 
         var measurer = painter.Text;
         _layout.Build(text, item.Size, fontPx, measurer);
+        // A label that shrinks to fit may have been laid out smaller than asked.
+        fontPx = _layout.FontSize;
         var runs = text.Runs;
         var baseColor = item.Color;
 
@@ -160,10 +163,10 @@ internal sealed class UiRenderer(UiPainter painter, RenderTargets targets)
         {
             var offset = text.ShadowOffset * item.PixelsPerUnit;
             var shade = RaylibConvert.ToRaylib(shadow, baseColor.A);
-            DrawLines(item, display, runs, inset, new Vector2(offset.X, -offset.Y), shade, baseColor, shadowPass: true);
+            DrawLines(item, display, runs, fontPx, inset, new Vector2(offset.X, -offset.Y), shade, baseColor, shadowPass: true);
         }
 
-        DrawLines(item, display, runs, inset, Vector2.Zero, default, baseColor, shadowPass: false);
+        DrawLines(item, display, runs, fontPx, inset, Vector2.Zero, default, baseColor, shadowPass: false);
 
         var caret = text.CaretIndex;
         if (caret >= 0)
@@ -175,16 +178,16 @@ internal sealed class UiRenderer(UiPainter painter, RenderTargets targets)
     }
 
     /// <summary>Draws the laid-out lines run by run, in the runs' colours or, for the shadow, all in one colour.</summary>
-    private void DrawLines(in UIDrawItem item, string display, ReadOnlySpan<TextRun> runs, float inset, Vector2 shift, Color shade,
+    private void DrawLines(in UIDrawItem item, string display, ReadOnlySpan<TextRun> runs, float fontPx, float inset, Vector2 shift, Color shade,
         Tamberlyn.Engine.Core.Color baseColor, bool shadowPass)
     {
         var measurer = painter.Text;
-        var fontPx = item.Text!.FontSize * item.PixelsPerUnit;
         foreach (ref readonly var line in _layout.Lines)
         {
             var x = item.BottomLeft.X + line.X + shift.X;
             var top = painter.ToRaylib(new Vector2(0f, item.BottomLeft.Y + line.Top)).Y + inset + shift.Y;
             var lineEnd = line.Start + line.Length;
+            var last = shadowPass ? shade : RaylibConvert.ToRaylib(baseColor);
             foreach (ref readonly var run in runs)
             {
                 var from = Math.Max(run.Start, line.Start);
@@ -194,8 +197,13 @@ internal sealed class UiRenderer(UiPainter painter, RenderTargets targets)
                     continue;
                 }
 
-                var color = shadowPass ? shade : RaylibConvert.ToRaylib(run.Resolve(baseColor));
-                x = measurer.DrawRun(display.AsSpan(from, to - from), x, top, fontPx, color);
+                last = shadowPass ? shade : RaylibConvert.ToRaylib(run.Resolve(baseColor));
+                x = measurer.DrawRun(display.AsSpan(from, to - from), x, top, fontPx, last);
+            }
+
+            if (line.Ellipsis)
+            {
+                measurer.DrawRun(TextLayout.EllipsisText, x, top, fontPx, last);
             }
         }
     }

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Storage;
@@ -36,23 +37,77 @@ internal static class WindowStateFile
             return null;
         }
 
-        WindowState? state;
-        try
-        {
-            state = JsonSerializer.Deserialize(json, WindowStateJson.Default.WindowState);
-        }
-        catch (JsonException)
-        {
-            state = null;
-        }
-
-        if (state is { HasUsableSize: true })
+        if (Read(json) is { HasUsableSize: true } state)
         {
             return state;
         }
 
         SetAside(path);
         return null;
+    }
+
+    /// <summary>
+    /// The state a text describes, read as <see cref="WindowStateJson"/> reads it (the names as it writes them,
+    /// unknown ones skipped, a later duplicate winning, whole numbers only), or null for a text it refuses or
+    /// that holds null. Read with the bare reader: the serialiser's first use costs about 20 ms, which a launch
+    /// would spend before its window can open.
+    /// </summary>
+    internal static WindowState? Read(string json)
+    {
+        try
+        {
+            var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json));
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                return null;
+            }
+
+            var state = new WindowState();
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var field = Field(ref reader);
+                if (!reader.Read())
+                {
+                    return null;
+                }
+
+                switch (field)
+                {
+                    case nameof(WindowState.Fullscreen):
+                        if (reader.TokenType is not (JsonTokenType.True or JsonTokenType.False))
+                        {
+                            return null;
+                        }
+
+                        state = state with { Fullscreen = reader.GetBoolean() };
+                        break;
+                    case null:
+                        reader.Skip();
+                        break;
+                    default:
+                        if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out var n))
+                        {
+                            return null;
+                        }
+
+                        state = field switch
+                        {
+                            nameof(WindowState.X) => state with { X = n },
+                            nameof(WindowState.Y) => state with { Y = n },
+                            nameof(WindowState.Width) => state with { Width = n },
+                            _ => state with { Height = n },
+                        };
+                        break;
+                }
+            }
+
+            // The object must be closed, and nothing may follow it.
+            return reader.TokenType == JsonTokenType.EndObject && !reader.Read() ? state : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Writes the state; a failure is logged and the game closes as usual.</summary>
@@ -67,6 +122,14 @@ internal static class WindowStateFile
             Log.Warning($"The window's place could not be saved: {e.Message}");
         }
     }
+
+    private static string? Field(ref Utf8JsonReader reader) =>
+        reader.ValueTextEquals("x"u8) ? nameof(WindowState.X)
+        : reader.ValueTextEquals("y"u8) ? nameof(WindowState.Y)
+        : reader.ValueTextEquals("width"u8) ? nameof(WindowState.Width)
+        : reader.ValueTextEquals("height"u8) ? nameof(WindowState.Height)
+        : reader.ValueTextEquals("fullscreen"u8) ? nameof(WindowState.Fullscreen)
+        : null;
 
     private static void SetAside(string path)
     {

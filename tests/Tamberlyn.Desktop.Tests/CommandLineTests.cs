@@ -173,6 +173,17 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void A_launch_without_options_skips_the_parser_and_gets_exactly_what_the_parser_gives()
+    {
+        var quick = CommandLineOptions.Parse([], TextWriter.Null, TextWriter.Null, out var quickCode);
+        var parsed = CommandLineOptions.ParseWithParser([], TextWriter.Null, TextWriter.Null, out var parsedCode);
+
+        Assert.NotNull(parsed);
+        Assert.Equal(parsed, quick);
+        Assert.Equal(parsedCode, quickCode);
+    }
+
+    [Fact]
     public void The_real_program_prints_its_name_and_version_and_exits_with_0()
     {
         using var tmp = new TempFolder();

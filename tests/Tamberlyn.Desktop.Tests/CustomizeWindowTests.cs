@@ -17,7 +17,8 @@ public sealed class CustomizeWindowTests
         File.WriteAllText(Path.Combine(data, "Save_release_v1.Data"), """{"CurrentLevel":3,"LogLevel":5,"LaunchCount":2,"Currency":10}""");
         // This deployment's code, set beside the save as a tester's override of the shipped settings.
         File.WriteAllText(Path.Combine(data, "settings.json"), """{"debugAccessCode":"windowtest"}""");
-        using var program = DesktopProcess.Start(tmp.Path, "--data-dir", data, "--screenshot", shot);
+        // Traced input too: the code typed into the masked box must not show in the trace either.
+        using var program = DesktopProcess.Start(tmp.Path, "--data-dir", data, "--screenshot", shot, "--trace-input");
         var window = XDisplay.WaitForWindow(program, Bound);
         Assert.True(program.WaitForOutput("Panel shown: UIPanelMenu", Bound), program.Output);
         XDisplay.Gap(500);
@@ -59,6 +60,7 @@ public sealed class CustomizeWindowTests
         WindowCloser.RequestClose(window);
         Assert.Equal(0, program.WaitForExit(Bound));
         Assert.DoesNotContain("windowtest", program.Output, StringComparison.Ordinal);
+        Assert.Contains("typed *", program.Output, StringComparison.Ordinal);
         Assert.True(PngImage.Load(shot).DistinctColours() > 50);
     }
 

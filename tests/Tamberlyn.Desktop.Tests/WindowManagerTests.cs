@@ -15,7 +15,7 @@ public sealed partial class WindowManagerTests
         using var tmp = new TempFolder();
         using var program = DesktopProcess.Start(tmp.Path, "--test-scene", "--trace-input", "--data-dir", tmp.File("data"));
         var window = XDisplay.WaitForWindow(program, Bound);
-        Assert.True(program.WaitForOutput("first frame", Bound), program.Output);
+        Assert.True(program.WaitForOutput("window icon", Bound), program.Output);
 
         var icons = WindowManagerActions.Icons(window);
 

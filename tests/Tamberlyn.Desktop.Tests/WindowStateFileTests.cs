@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Tamberlyn.Engine.Storage;
 
 namespace Tamberlyn.Desktop.Tests;
@@ -23,6 +24,50 @@ public sealed class WindowStateFileTests
         using var tmp = new TempFolder();
 
         Assert.Null(WindowStateFile.Load(tmp.File("missing/window.json")));
+    }
+
+    // The launch reads the file with the bare JSON reader rather than the serialiser that writes it (whose first use
+    // would hold the window back): both must agree on every text, good or bad.
+    [Theory]
+    [InlineData("""{"x": 10, "y": -20, "width": 540, "height": 960, "fullscreen": true}""")]
+    [InlineData("""{"height": 960, "width": 540}""")]
+    [InlineData("""{"x": 1, "x": 2, "width": 540, "height": 960}""")] // a later duplicate wins
+    [InlineData("""{"X": 5, "Width": 540, "width": 600, "height": 960}""")] // names are matched exactly
+    [InlineData("""{"w\u0069dth": 540, "height": 960}""")] // an escaped name
+    [InlineData("""{"extra": {"nested": [1, {"a": null}]}, "also": "text", "width": 540, "height": 960}""")]
+    [InlineData("""  {"width": 540, "height": 960}  """)]
+    [InlineData("""{"x": -0, "width": 540, "height": 960}""")]
+    [InlineData("""{"width": 540.0, "height": 960}""")]
+    [InlineData("""{"width": 5.4e2, "height": 960}""")]
+    [InlineData("""{"width": 2147483648, "height": 960}""")]
+    [InlineData("""{"width": null, "height": 960}""")]
+    [InlineData("""{"width": 540, "height": 960, "fullscreen": "true"}""")]
+    [InlineData("""{"width": 540, "height": 960, "fullscreen": 1}""")]
+    [InlineData("""{"width": 540, "height": 960,}""")]
+    [InlineData("""{"width": 540, /* a note */ "height": 960}""")]
+    [InlineData("""{"width": 540, "height": 960} {"width": 1}""")]
+    [InlineData("""{"width": 540, "height": 960}x""")]
+    [InlineData("""{"width": 540, "height": 960""")]
+    [InlineData("""{"width" 540}""")]
+    [InlineData("""{"width": 540, "height": 960, "x": 1e99}""")]
+    [InlineData("null")]
+    [InlineData("null x")]
+    [InlineData("[]")]
+    [InlineData("540")]
+    [InlineData("")]
+    public void The_launchs_reader_agrees_with_the_serialiser_on_every_text(string text)
+    {
+        WindowState? serialiser;
+        try
+        {
+            serialiser = JsonSerializer.Deserialize(text, WindowStateJson.Default.WindowState);
+        }
+        catch (JsonException)
+        {
+            serialiser = null;
+        }
+
+        Assert.Equal(serialiser, WindowStateFile.Read(text));
     }
 
     [Theory]

@@ -32,6 +32,7 @@ public sealed class LogFile : IDisposable
     private readonly StringBuilder _line = new();
     private StreamWriter? _writer;
     private IDisposable? _sink;
+    private BackgroundWork<bool>? _pruning;
     private long _written;
 
     private LogFile(string path, StreamWriter writer, GameClock clock, long maxBytes)
@@ -59,8 +60,16 @@ public sealed class LogFile : IDisposable
             var path = StampedFiles.NewPath(where, Prefix, Suffix, clock.UtcNow);
             var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
             var file = new LogFile(path, new StreamWriter(stream, Utf8NoBom) { AutoFlush = true }, clock, maxBytes);
-            StampedFiles.Prune(where, Prefix, Suffix, KeptRuns, path);
             file._sink = Log.AddSink(file.Append);
+
+            // Deleting the old runs' files can wait: it is off the launch's path (its first run costs more than
+            // the window's first frame), and Dispose waits for it.
+            var folderOfRuns = where;
+            file._pruning = new BackgroundWork<bool>("Log pruning", () =>
+            {
+                StampedFiles.Prune(folderOfRuns, Prefix, Suffix, KeptRuns, path);
+                return true;
+            });
             return file;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -113,6 +122,7 @@ public sealed class LogFile : IDisposable
 
     public void Dispose()
     {
+        _pruning?.Result();
         _sink?.Dispose();
         lock (_gate)
         {

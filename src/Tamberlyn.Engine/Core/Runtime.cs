@@ -16,6 +16,13 @@ public sealed class Runtime : IDisposable
     [ThreadStatic]
     private static Runtime? _current;
 
+    // The threads that have a current game, and that game's clock while only one thread has one (a player's
+    // program, a benchmark). Time's getters read that plain static: a thread-local look-up costs more than the
+    // rest of a small Update, and every component reads Time.DeltaTime. Tests run games on several threads at
+    // once; then there is no such clock and every read takes the thread's own game.
+    private static readonly Dictionary<Thread, Runtime> GameThreads = [];
+    private static TimeState? _onlyClock;
+
     private readonly List<IEngineSystem> _systems = [];
     private readonly Dictionary<ObjectTemplate, GameObject> _prototypes = [];
     private IAudioSink _audio = new SilentAudioSink();
@@ -37,6 +44,12 @@ public sealed class Runtime : IDisposable
     public static Runtime Current => _current ?? NoGame();
 
     public static Runtime? CurrentOrNull => _current;
+
+    /// <summary>
+    /// The clock of the game running on this thread, for reading. A thread without a game of its own, while just
+    /// one thread runs one, reads that game's clock.
+    /// </summary>
+    internal static TimeState CurrentTime => _onlyClock ?? Current.Time;
 
     public TimeState Time { get; }
 
@@ -82,7 +95,14 @@ public sealed class Runtime : IDisposable
 
     internal IReadOnlyList<IEngineSystem> Systems => _systems;
 
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent()
+    {
+        // The host makes its game current every frame; only a change of game touches the shared list.
+        if (!ReferenceEquals(_current, this))
+        {
+            SetCurrent(this);
+        }
+    }
 
     // Out of line, so that Current (behind Time.DeltaTime and every other facade) stays small enough to inline.
     [DoesNotReturn]
@@ -99,12 +119,58 @@ public sealed class Runtime : IDisposable
         _systems.Clear();
         if (ReferenceEquals(_current, this))
         {
-            _current = null;
+            SetCurrent(null);
         }
     }
 
     /// <summary>Clears the thread's current runtime (tests that run several games one after another).</summary>
-    public static void ClearCurrent() => _current = null;
+    public static void ClearCurrent()
+    {
+        if (_current is not null)
+        {
+            SetCurrent(null);
+        }
+    }
+
+    private static void SetCurrent(Runtime? runtime)
+    {
+        _current = runtime;
+        var thread = Thread.CurrentThread;
+        lock (GameThreads)
+        {
+            if (runtime is null)
+            {
+                GameThreads.Remove(thread);
+            }
+            else
+            {
+                GameThreads[thread] = runtime;
+            }
+
+            // A thread that ended with a game still current no longer counts.
+            TimeState? only = null;
+            var live = 0;
+            List<Thread>? ended = null;
+            foreach (var (t, game) in GameThreads)
+            {
+                if (!t.IsAlive)
+                {
+                    (ended ??= []).Add(t);
+                    continue;
+                }
+
+                live++;
+                only = game.Time;
+            }
+
+            foreach (var t in ended ?? [])
+            {
+                GameThreads.Remove(t);
+            }
+
+            _onlyClock = live == 1 ? only : null;
+        }
+    }
 
     /// <summary>The system of type T, created by <paramref name="create"/> the first time it is asked for.</summary>
     public T GetOrAddSystem<T>(Func<Runtime, T> create)

@@ -3,7 +3,7 @@ namespace Tamberlyn.Engine.Core;
 /// <summary>The running game's clock, for code that runs inside the frame loop.</summary>
 public static class Time
 {
-    private static TimeState State => Runtime.Current.Time;
+    private static TimeState State => Runtime.CurrentTime;
 
     public static float DeltaTime => State.DeltaTime;
 
@@ -21,6 +21,6 @@ public static class Time
     public static float TimeScale
     {
         get => State.TimeScale;
-        set => State.TimeScale = value;
+        set => Runtime.Current.Time.TimeScale = value;
     }
 }

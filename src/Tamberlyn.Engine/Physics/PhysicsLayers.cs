@@ -35,6 +35,12 @@ public static class PhysicsLayers
     /// </summary>
     public const int FighterRoot = 12;
 
+    /// <summary>
+    /// A fallen fighter's body: it lies on the scenery and still takes blows, but no longer touches the living, so
+    /// a body left where the next fighter is placed cannot shove that fighter off (sky-high, when it may only move up).
+    /// </summary>
+    public const int Corpse = 14;
+
     public const int LayerCount = 32;
 
     /// <summary>Every layer but <see cref="IgnoreRaycast"/>: what a ray hits by default.</summary>
@@ -47,7 +53,10 @@ public static class PhysicsLayers
 
     static PhysicsLayers() => ResetToDefaults();
 
-    /// <summary>Restores the game's table: all layers collide, except the interface layer, effects with fighters, and weapons with fighters' roots.</summary>
+    /// <summary>
+    /// Restores the game's table: all layers collide, except the interface layer, effects with fighters and bodies,
+    /// weapons with fighters' roots, and bodies with living fighters.
+    /// </summary>
     public static void ResetToDefaults()
     {
         lock (Gate)
@@ -61,6 +70,9 @@ public static class PhysicsLayers
             SetCore(Effect, Fighter, false);
             SetCore(Effect, FighterRoot, false);
             SetCore(Weapon, FighterRoot, false);
+            SetCore(Corpse, Fighter, false);
+            SetCore(Corpse, FighterRoot, false);
+            SetCore(Corpse, Effect, false);
         }
     }
 

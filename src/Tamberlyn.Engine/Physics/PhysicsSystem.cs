@@ -372,6 +372,27 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         });
     }
 
+    /// <summary>
+    /// Jitter2's log lines, in our log at their own level, except the note that EPA did not converge: the world
+    /// detects a contact with MPR and only refines a deep one with EPA, and when that refinement gives up the
+    /// contact stands with MPR's estimate. Deep overlaps of round shapes are everyday in a fight (blades and arrows
+    /// pass through bodies, bones are carried into each other), so the note says nothing a tester could act on.
+    /// </summary>
+    internal static void ForwardLog(Logger.LogLevel level, string message)
+    {
+        var ours = level switch
+        {
+            Logger.LogLevel.Error => LogLevel.Error,
+            Logger.LogLevel.Warning when IsEpaRefinementNote(message) => LogLevel.Debug,
+            Logger.LogLevel.Warning => LogLevel.Warning,
+            _ => LogLevel.Debug,
+        };
+        Log.Write(ours, $"Jitter2: {message}");
+    }
+
+    private static bool IsEpaRefinementNote(string message) =>
+        message.Contains("EPA", StringComparison.Ordinal) && message.Contains("converge", StringComparison.OrdinalIgnoreCase);
+
     /// <summary>Steps a throw-away scene once per process, so the first real fight does not pay for compiling the solver.</summary>
     private static void WarmUp()
     {
@@ -383,8 +404,7 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
             }
 
             _warmedUp = true;
-            Logger.Listener = static (level, message) =>
-                Log.Write(level == Logger.LogLevel.Error ? LogLevel.Error : level == Logger.LogLevel.Warning ? LogLevel.Warning : LogLevel.Debug, $"Jitter2: {message}");
+            Logger.Listener = ForwardLog;
             using var world = CreateWorld();
             var floor = world.CreateRigidBody();
             floor.AddShape(new Jitter2.Collision.Shapes.BoxShape(20f, 1f, 20f));
@@ -402,6 +422,17 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
             _ = new Jitter2.Dynamics.Constraints.HingeJoint(world, ball, capsule, new JVector(0.1f, 2.1f, 0f), JVector.UnitZ,
                 Jitter2.Dynamics.Constraints.AngularLimit.FromDegree(-30f, 30f), Jitter2.Dynamics.Constraints.JointDrive.None);
             _ = new Jitter2.Dynamics.Constraints.WeldJoint(world, box, ball, ball.Position);
+
+            // A ragdoll's joint as the character joints make it, so that a fighter's first step finds its constraints compiled.
+            var limb = world.CreateRigidBody();
+            limb.AddShape(new Jitter2.Collision.Shapes.CapsuleShape(0.1f, 0.4f));
+            limb.Position = new JVector(0f, 3.4f, 0.1f);
+            var socket = world.CreateConstraint<Jitter2.Dynamics.Constraints.BallSocket>(capsule, limb);
+            socket.Initialize(new JVector(0f, 3.1f, 0.1f));
+            var cone = world.CreateConstraint<Jitter2.Dynamics.Constraints.ConeLimit>(capsule, limb);
+            cone.Initialize(JVector.UnitY, Jitter2.Dynamics.Constraints.AngularLimit.FromDegree(0f, 45f));
+            var twist = world.CreateConstraint<Jitter2.Dynamics.Constraints.TwistAngle>(capsule, limb);
+            twist.Initialize(JVector.UnitY, JVector.UnitY, Jitter2.Dynamics.Constraints.AngularLimit.FromDegree(-20f, 20f));
             for (var i = 0; i < 30; i++)
             {
                 world.Step(0.02f, false);

@@ -72,6 +72,12 @@ public sealed class Camera : Behaviour, IRegistryMember
     /// <summary>The layers this camera draws (a mask of <see cref="RenderLayers"/> bits).</summary>
     public int CullingMask { get; set; } = RenderLayers.Everything;
 
+    /// <summary>
+    /// Draws after the interface, over it, instead of under it (window cameras only): for what belongs on top of
+    /// the panels, such as the trail under the finger in a framed strip.
+    /// </summary>
+    public bool DrawsOverInterface { get; set; }
+
     /// <summary>Where the camera draws: a texture, or the window when null.</summary>
     public RenderTexture? TargetTexture { get; set; }
 

@@ -280,6 +280,7 @@ public sealed class RenderSystem : IEngineSystem
             Target = camera.TargetTexture,
             PixelRect = rect,
             ClearFlags = camera.ClearFlags,
+            OverInterface = camera.DrawsOverInterface && camera.TargetTexture is null,
             BackgroundColor = camera.BackgroundColor,
             Position = position,
             Rotation = rotation,

@@ -19,6 +19,9 @@ public readonly struct RenderView
 
     public CameraClearFlags ClearFlags { get; init; }
 
+    /// <summary>Drawn after the interface (<see cref="Camera.DrawsOverInterface"/>).</summary>
+    public bool OverInterface { get; init; }
+
     public Color BackgroundColor { get; init; }
 
     public Vector3 Position { get; init; }

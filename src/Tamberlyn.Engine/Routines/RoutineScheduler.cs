@@ -47,7 +47,7 @@ public sealed class RoutineScheduler
             return Finished(owner);
         }
 
-        if (owner.IsDestroyed || !owner.GameObject.IsLive)
+        if (owner.IsDestroyed || !CanOwnRoutines(owner.GameObject))
         {
             var name = owner.IsDestroyed ? "(destroyed)" : owner.GameObject.Name;
             Log.Warning($"Routine couldn't be started because the game object '{name}' is inactive.");
@@ -55,6 +55,35 @@ public sealed class RoutineScheduler
         }
 
         return Begin(new Routine(owner, body));
+    }
+
+    /// <summary>
+    /// Live, or about to be: when a hierarchy is switched on (a template placed, a parent activated), each object
+    /// goes live in turn, parents first, so a parent's creation hook that starts a routine on a child's component
+    /// finds the child not live yet although nothing keeps it off.
+    /// </summary>
+    private static bool CanOwnRoutines(GameObject go)
+    {
+        if (go.IsLive)
+        {
+            return true;
+        }
+
+        if (!go.Scene.IsRunning)
+        {
+            return false;
+        }
+
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            var o = t.GameObject;
+            if (o.IsDestroyed || o.IsPendingTeardown || !o.ActiveSelf)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Starts a routine that belongs to no component (engine and host work).</summary>

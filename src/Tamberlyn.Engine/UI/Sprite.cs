@@ -9,11 +9,12 @@ public sealed class Sprite
 {
     private static readonly Sprite[] Builtins = CreateBuiltins();
 
-    public Sprite(string name, SpriteShape shape = SpriteShape.Picture, float cornerRadius = 0.25f)
+    public Sprite(string name, SpriteShape shape = SpriteShape.Picture, float cornerRadius = 0.25f, float lineWidth = 8f)
     {
         Name = name ?? "";
         Shape = shape;
         CornerRadius = Math.Clamp(float.IsNaN(cornerRadius) ? 0f : cornerRadius, 0f, 0.5f);
+        LineWidth = float.IsFinite(lineWidth) && lineWidth > 0f ? lineWidth : 0f;
     }
 
     public string Name { get; }
@@ -22,6 +23,9 @@ public sealed class Sprite
 
     /// <summary>For rounded rectangles: the corner radius as a fraction of the shorter side, 0..0.5.</summary>
     public float CornerRadius { get; }
+
+    /// <summary>For frames: the width of the outline in canvas units (scaled with the canvas, as sizes are).</summary>
+    public float LineWidth { get; }
 
     public static Sprite Rect => Builtins[(int)SpriteShape.Rect];
 

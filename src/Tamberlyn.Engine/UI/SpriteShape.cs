@@ -72,4 +72,10 @@ public enum SpriteShape
 
     /// <summary>A target of rings (enemies to defeat).</summary>
     Target,
+
+    /// <summary>The outline of a rounded rectangle, <see cref="Sprite.LineWidth"/> wide, drawn inside the rectangle.</summary>
+    RoundedFrame,
+
+    /// <summary>A hand pointing up with its index finger (press here, drag here).</summary>
+    Hand,
 }

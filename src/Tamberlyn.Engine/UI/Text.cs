@@ -16,6 +16,7 @@ public sealed class Text : Graphic
     private bool _upperCase;
     private bool _parsed = true;
     private float _fontSize = 36f;
+    private float _minFontScale = 0.6f;
 
     /// <summary>The text as written, tags included. Null is taken as empty.</summary>
     public string Value
@@ -43,6 +44,19 @@ public sealed class Text : Graphic
 
     /// <summary>Lines longer than the rectangle's width break at spaces or between CJK characters.</summary>
     public bool Wrap { get; set; } = true;
+
+    /// <summary>
+    /// A line wider than the box is drawn smaller, down to <see cref="MinFontScale"/> of <see cref="FontSize"/>, and
+    /// what is still too wide is cut with an ellipsis: for a name or a number in a place of fixed width.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>The smallest size <see cref="ShrinkToFit"/> goes to, as a fraction of <see cref="FontSize"/> (0.1 to 1).</summary>
+    public float MinFontScale
+    {
+        get => _minFontScale;
+        set => _minFontScale = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.1f, 1f);
+    }
 
     /// <summary>Line advance as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1f;

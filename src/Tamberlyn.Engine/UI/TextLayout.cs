@@ -5,8 +5,9 @@ namespace Tamberlyn.Engine.UI;
 /// <summary>
 /// Breaks a label into lines and places them in its box, with the backend's font metrics: at line
 /// breaks, and (when the label wraps) at spaces or around CJK characters where a line would overflow.
-/// A word longer than the box is cut where it overflows. One instance can be reused for every label; it
-/// allocates only when it needs room for more lines than before.
+/// A word longer than the box is cut where it overflows. A label that shrinks to fit is laid out again at a
+/// smaller size, and cut with an ellipsis if even the smallest is too wide. One instance can be reused for
+/// every label; it allocates only when it needs room for more lines than before.
 /// </summary>
 public sealed class TextLayout
 {
@@ -21,34 +22,46 @@ public sealed class TextLayout
     /// <summary>The lines of the last <see cref="Build(Text, Vector2, float, ITextMeasurer)"/>, top to bottom (at least one).</summary>
     public ReadOnlySpan<TextLine> Lines => _lines.AsSpan(0, _count);
 
+    /// <summary>What a line cut short to fit ends with.</summary>
+    public const string EllipsisText = "…";
+
+    /// <summary>How many times a shrinking label is measured again at a smaller size before it is cut.</summary>
+    private const int ShrinkSteps = 4;
+
     /// <summary>Height of one line in pixels.</summary>
     public float LineHeight { get; private set; }
 
+    /// <summary>The font size in pixels the lines were laid out at: the size asked for, or smaller for a label that shrank.</summary>
+    public float FontSize => _fontSize;
+
     /// <summary>Lays a label out in a box of <paramref name="boxSize"/> pixels at <paramref name="fontSize"/> pixels.</summary>
     public void Build(Text text, Vector2 boxSize, float fontSize, ITextMeasurer measurer) =>
-        Build(text.DisplayText, text.Wrap, text.Alignment, text.LineSpacing, boxSize, fontSize, measurer);
+        Build(text.DisplayText, text.Wrap, text.Alignment, text.LineSpacing, boxSize, fontSize, measurer,
+            text.ShrinkToFit ? text.MinFontScale : 1f);
 
-    public void Build(string text, bool wrap, TextAnchor alignment, float lineSpacing, Vector2 boxSize, float fontSize, ITextMeasurer measurer)
+    /// <summary>
+    /// Lays text out; with <paramref name="minFontScale"/> below 1, lines wider than the box shrink the font towards
+    /// that fraction of <paramref name="fontSize"/>, and lines still too wide at it are cut with an ellipsis.
+    /// </summary>
+    public void Build(string text, bool wrap, TextAnchor alignment, float lineSpacing, Vector2 boxSize, float fontSize, ITextMeasurer measurer,
+        float minFontScale = 1f)
     {
         _text = text ?? "";
-        _fontSize = fontSize;
         _measurer = measurer;
-        _count = 0;
-        LineHeight = fontSize * (float.IsFinite(lineSpacing) && lineSpacing > 0f ? lineSpacing : 1f);
+        var spacing = float.IsFinite(lineSpacing) && lineSpacing > 0f ? lineSpacing : 1f;
+        Break(wrap, boxSize, fontSize, spacing);
 
-        var maxWidth = wrap && boxSize.X > 0f ? boxSize.X : float.PositiveInfinity;
-        var paragraphStart = 0;
-        while (true)
+        if (minFontScale < 1f && boxSize.X > 0f)
         {
-            var newline = _text.IndexOf('\n', paragraphStart);
-            var end = newline < 0 ? _text.Length : newline;
-            BreakParagraph(paragraphStart, end, maxWidth);
-            if (newline < 0)
+            var smallest = fontSize * Math.Max(minFontScale, 0.01f);
+            // Glyph advances are not quite proportional to the size (hinting, snapping): measure again after each step.
+            for (var step = 0; step < ShrinkSteps && WidestLine() > boxSize.X && _fontSize > smallest; step++)
             {
-                break;
+                var size = Math.Max(smallest, _fontSize * boxSize.X / WidestLine() * (step == 0 ? 1f : 0.98f));
+                Break(wrap, boxSize, size, spacing);
             }
 
-            paragraphStart = newline + 1;
+            CutOverflowingLines(boxSize.X);
         }
 
         Place(alignment, boxSize);
@@ -75,6 +88,62 @@ public sealed class TextLayout
         var upTo = Math.Min(index, line.Start + line.Length) - line.Start;
         var x = line.X + _measurer.Measure(_text.AsSpan(line.Start, Math.Max(upTo, 0)), _fontSize);
         return new Vector2(x, line.Top);
+    }
+
+    private void Break(bool wrap, Vector2 boxSize, float fontSize, float spacing)
+    {
+        _fontSize = fontSize;
+        _count = 0;
+        LineHeight = fontSize * spacing;
+        var maxWidth = wrap && boxSize.X > 0f ? boxSize.X : float.PositiveInfinity;
+        var paragraphStart = 0;
+        while (true)
+        {
+            var newline = _text.IndexOf('\n', paragraphStart);
+            var end = newline < 0 ? _text.Length : newline;
+            BreakParagraph(paragraphStart, end, maxWidth);
+            if (newline < 0)
+            {
+                break;
+            }
+
+            paragraphStart = newline + 1;
+        }
+    }
+
+    private float WidestLine()
+    {
+        var widest = 0f;
+        for (var i = 0; i < _count; i++)
+        {
+            widest = Math.Max(widest, _lines[i].Width);
+        }
+
+        return widest;
+    }
+
+    /// <summary>Shortens every line wider than the box until it fits with an ellipsis after it; never splits a surrogate pair.</summary>
+    private void CutOverflowingLines(float maxWidth)
+    {
+        var ellipsis = _measurer!.Measure(EllipsisText, _fontSize);
+        for (var i = 0; i < _count; i++)
+        {
+            var line = _lines[i];
+            if (line.Width <= maxWidth)
+            {
+                continue;
+            }
+
+            var end = line.Start + line.Length;
+            var width = line.Width;
+            while (end > line.Start && (width + ellipsis > maxWidth || _text[end - 1] == ' '))
+            {
+                end -= end - 1 > line.Start && char.IsLowSurrogate(_text[end - 1]) && char.IsHighSurrogate(_text[end - 2]) ? 2 : 1;
+                width = end > line.Start ? _measurer.Measure(_text.AsSpan(line.Start, end - line.Start), _fontSize) : 0f;
+            }
+
+            _lines[i] = line with { Length = end - line.Start, Width = width + ellipsis, Ellipsis = true };
+        }
     }
 
     private void BreakParagraph(int start, int end, float maxWidth)

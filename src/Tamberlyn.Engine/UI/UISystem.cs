@@ -38,6 +38,12 @@ public sealed class UISystem : IEngineSystem
     /// <summary>The text field that takes typing now, if any.</summary>
     public InputField? FocusedField { get; private set; }
 
+    /// <summary>
+    /// The field that took this frame's typing, if any: the one focused when the keys were handed out, even if
+    /// they ended its edit (Enter). Whoever echoes typing (a trace) asks it whether the text was a masked secret.
+    /// </summary>
+    public InputField? TypingField { get; private set; }
+
     /// <summary>The element the pointer is over (the topmost hit's nearest selectable), if any.</summary>
     public Selectable? HoveredElement => _hovered;
 
@@ -117,6 +123,7 @@ public sealed class UISystem : IEngineSystem
         }
 
         var field = FocusedField;
+        TypingField = null;
         if (field is not null)
         {
             if (field.IsDestroyed || !field.IsActiveAndEnabled)
@@ -125,6 +132,7 @@ public sealed class UISystem : IEngineSystem
             }
             else
             {
+                TypingField = field;
                 field.ProcessKeys(input);
             }
         }

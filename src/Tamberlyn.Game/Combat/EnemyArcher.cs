@@ -74,19 +74,7 @@ public class EnemyArcher : EnemyController
     }
 
     /// <summary>Shoots from the section's first stroke, or at once when spawned into a running fight.</summary>
-    public override void SetupAttacks()
-    {
-        if (GameManager.Existing is not { } gm)
-        {
-            return;
-        }
-
-        gm.OnSectionStart += StartAttacking;
-        if (gm.LevelStarted)
-        {
-            StartAttacking();
-        }
-    }
+    public override void SetupAttacks() => RangedEnemy.AttackWithSections(StartAttacking);
 
     public void StartAttacking()
     {
@@ -109,14 +97,10 @@ public class EnemyArcher : EnemyController
             CurrentSkin?.Animator?.Play(ShootState);
             yield return WindUpWait;
             SoundMgr.Existing?.PlayOneShot(SoundType.Shoot);
-            if (ProjectileTemplate is not null)
+            if (_arrows.Take(ProjectileTemplate, ProjectileSpawnTransform, Transform) is { } arrow)
             {
-                var arrow = _arrows.Take(ProjectileTemplate, ProjectileSpawnTransform?.Position ?? Transform.Position);
-                if (arrow is not null)
-                {
-                    arrow.Setup(Damage, ShootPower);
-                    arrow.Transform.Rotation = Rotations.LookRotation(AimDir);
-                }
+                arrow.Setup(Damage, ShootPower);
+                arrow.Transform.Rotation = Rotations.LookRotation(AimDir);
             }
 
             yield return rest;
@@ -170,11 +154,7 @@ public class EnemyArcher : EnemyController
     public override void Death()
     {
         IsShooting = false;
-        if (GameManager.Existing is { } gm)
-        {
-            gm.OnSectionStart -= StartAttacking;
-        }
-
+        RangedEnemy.StopAttackingWithSections(StartAttacking);
         base.Death();
         RangedEnemy.Collapse(CurrentSkin, RagdollController);
         DropWeapon();

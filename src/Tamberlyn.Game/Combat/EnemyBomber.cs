@@ -4,7 +4,6 @@ using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Physics;
 using Tamberlyn.Engine.Routines;
 using Tamberlyn.Game.Foundation;
-using Tamberlyn.Game.Level;
 
 namespace Tamberlyn.Game.Combat;
 
@@ -63,19 +62,7 @@ public class EnemyBomber : EnemyController
     }
 
     /// <summary>Throws from the section's first stroke, or at once when spawned into a running fight.</summary>
-    public override void SetupAttacks()
-    {
-        if (GameManager.Existing is not { } gm)
-        {
-            return;
-        }
-
-        gm.OnSectionStart += StartAttacking;
-        if (gm.LevelStarted)
-        {
-            StartAttacking();
-        }
-    }
+    public override void SetupAttacks() => RangedEnemy.AttackWithSections(StartAttacking);
 
     public void StartAttacking()
     {
@@ -94,16 +81,12 @@ public class EnemyBomber : EnemyController
         {
             CurrentSkin?.Animator?.Play(ThrowState);
             yield return WindUpWait;
-            if (ProjectileTemplate is not null)
+            if (_bombs.Take(ProjectileTemplate, ProjectileSpawnTransform, Transform) is { } bomb)
             {
-                var bomb = _bombs.Take(ProjectileTemplate, ProjectileSpawnTransform?.Position ?? Transform.Position);
-                if (bomb is not null)
-                {
-                    bomb.Setup(Damage);
-                    var lob = new Vector3(AimDir.X * ThrowAimShare, 1f, AimDir.Z * ThrowAimShare) * ThrowImpulse;
-                    bomb.Rb?.AddForce(lob, ForceMode.Impulse);
-                    bomb.Transform.Rotation = Rotations.LookRotation(AimDir);
-                }
+                bomb.Setup(Damage);
+                var lob = new Vector3(AimDir.X * ThrowAimShare, 1f, AimDir.Z * ThrowAimShare) * ThrowImpulse;
+                bomb.Rb?.AddForce(lob, ForceMode.Impulse);
+                bomb.Transform.Rotation = Rotations.LookRotation(AimDir);
             }
 
             yield return rest;
@@ -113,11 +96,7 @@ public class EnemyBomber : EnemyController
     public override void Death()
     {
         IsShooting = false;
-        if (GameManager.Existing is { } gm)
-        {
-            gm.OnSectionStart -= StartAttacking;
-        }
-
+        RangedEnemy.StopAttackingWithSections(StartAttacking);
         base.Death();
         RangedEnemy.Collapse(CurrentSkin, RagdollController);
     }

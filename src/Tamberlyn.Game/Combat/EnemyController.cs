@@ -3,7 +3,6 @@ using System.Numerics;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Physics;
 using Tamberlyn.Engine.Rendering;
-using Tamberlyn.Engine.Routines;
 using Tamberlyn.Engine.Tweening;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Level;
@@ -67,8 +66,6 @@ public class EnemyController : Behaviour
 
     /// <summary>An enemy this close to the player (or closer) joins the camera's framing.</summary>
     public const float CameraJoinDistance = 7.5f;
-
-    private static readonly WaitForSeconds FlashTime = new(0.15f);
 
     public float HealthPercent => (float)CurrentHealth / MaxHealth;
 
@@ -147,6 +144,8 @@ public class EnemyController : Behaviour
             Collider.Enabled = false;
         }
 
+        FallenBody.Lay(GameObject);
+
         if (Rb is not null)
         {
             Rb.Constraints = RigidbodyConstraints.None;
@@ -192,19 +191,7 @@ public class EnemyController : Behaviour
         Healthbar?.UpdateFill(1f);
     }
 
-    public IEnumerator DamageFlash()
-    {
-        if (Renderer is null)
-        {
-            yield break;
-        }
-
-        var material = Renderer.Material;
-        material.EnableKeyword(Material.EmissionKeyword);
-        material.SetColor(Material.EmissionColorProperty, Color.White);
-        yield return FlashTime;
-        material.SetColor(Material.EmissionColorProperty, Color.Black);
-    }
+    public IEnumerator DamageFlash() => FightFeedback.HitFlash(Renderer);
 
     /// <summary>Made: set up, then armed.</summary>
     protected override void Awake()

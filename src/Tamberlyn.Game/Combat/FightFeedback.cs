@@ -32,6 +32,8 @@ internal static class FightFeedback
 
     private static readonly List<ParticleSystem> Systems = [];
 
+    private static readonly WaitForSeconds HitFlashTime = new(0.15f);
+
     /// <summary>
     /// A pooled spark burst at <paramref name="at"/>. The pool switches a copy on before it moves it, and a
     /// burst starts the moment its object is switched on, so the sparks would fly where the copy last was:
@@ -97,6 +99,21 @@ internal static class FightFeedback
         ObjectPooler.Existing?.SpawnFromPool(ObjectPooler.HitEffect, TowardsCamera(player.Transform.Position), Quaternion.Identity)?
             .GetComponent<HitEffect>()?.Play(color);
         Kick(0.35f, 0.45f);
+    }
+
+    /// <summary>A fighter's body glows white for a moment when it takes a hit.</summary>
+    public static IEnumerator HitFlash(SkinnedMeshRenderer? body)
+    {
+        if (body is null)
+        {
+            yield break;
+        }
+
+        var material = body.Material;
+        material.EnableKeyword(Material.EmissionKeyword);
+        material.SetColor(Material.EmissionColorProperty, Color.White);
+        yield return HitFlashTime;
+        material.SetColor(Material.EmissionColorProperty, Color.Black);
     }
 
     private static void GlintWeapon(HitDetector tip)

@@ -112,12 +112,22 @@ internal sealed class FightLineSlide : IEngineSystem
     }
 
     /// <summary>
-    /// The x nearest <paramref name="point"/>, between <paramref name="minX"/> and <paramref name="maxX"/>, where
-    /// <paramref name="own"/> would stand clear of every other fighter's root (a fighter high above or below
-    /// the point, a flyer, is no obstacle). The point itself when it is clear or no place is.
+    /// Moves a fighter just made at a point of the line to the nearest place between <paramref name="minX"/> and
+    /// <paramref name="maxX"/> clear of the fighters already standing there, on <paramref name="side"/> (+1 right,
+    /// −1 left) while that side has room, else on the other: a root put inside another is thrown out by the physics
+    /// (the player, once, out of the stage for good), and one that may only move up (an archer, a bomber) would
+    /// fly. A fighter high above or below, a flyer, is no obstacle. The fighter stays put when its place is clear
+    /// or no place in the range is.
     /// </summary>
-    public static float ClearPlace(CapsuleCollider own, Vector3 point, float minX, float maxX)
+    public static void StandClear(Component fighter, float side, float minX, float maxX)
     {
+        if (fighter.GetComponent<CapsuleCollider>() is not { Enabled: true } own)
+        {
+            return;
+        }
+
+        var root = fighter.Transform;
+        var point = root.Position;
         var roots = Current._roots;
         bool Clear(float x)
         {
@@ -141,22 +151,22 @@ internal sealed class FightLineSlide : IEngineSystem
 
         if (Clear(point.X))
         {
-            return point.X;
+            return;
         }
 
         const float Step = 0.25f;
-        for (var k = 1; k <= 80; k++)
+        var sign = side < 0f ? -1f : 1f;
+        foreach (var way in (ReadOnlySpan<float>)[sign, -sign])
         {
-            foreach (var x in (ReadOnlySpan<float>)[point.X - (k * Step), point.X + (k * Step)])
+            for (var x = point.X + (way * Step); x >= minX && x <= maxX; x += way * Step)
             {
-                if (x >= minX && x <= maxX && Clear(x))
+                if (Clear(x))
                 {
-                    return x;
+                    root.Position = point with { X = x };
+                    return;
                 }
             }
         }
-
-        return point.X;
     }
 
     /// <summary>How far towards <paramref name="toX"/> a root may go before it meets a wall (static scenery on the default layer).</summary>

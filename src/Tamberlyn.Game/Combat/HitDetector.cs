@@ -114,8 +114,14 @@ public sealed class HitDetector : Behaviour, ICollisionEnterHandler
             force = 75f;
             if (r.CompareTag("Enemy") && r.GetComponent<EnemyController>() is { } enemy)
             {
+                // A body on the floor is no enemy any more: striking it must not build the combo (and its bonus).
+                var standing = !enemy.IsDead;
                 enemy.TakeDamage(Damage);
-                GameManager.Existing?.IncreaseHitCombo();
+                if (standing)
+                {
+                    GameManager.Existing?.IncreaseHitCombo();
+                }
+
                 PlayHitEffect(spark, enemy is EnemyStandard standard ? standard.Color : Color.Red);
             }
         }

@@ -28,6 +28,12 @@ public sealed class LineDraw : Singleton<LineDraw>
 
     public const float MaxY = -6.7f;
 
+    /// <summary>
+    /// The blocking hint is a character longer than the first one and drawn a little smaller, but no smaller than
+    /// the interface's small print: at 30 units it was a third the height of the texts round it on the 1080-wide canvas.
+    /// </summary>
+    public const float BlockHintFontSize = 48f;
+
     /// <summary>True when the current press began on the strip; decided once per press.</summary>
     public static bool InDrawArea;
 
@@ -83,7 +89,7 @@ public sealed class LineDraw : Singleton<LineDraw>
         if (step == 2 && TutorialText?.GetComponentInChildren<Text>(includeInactive: true) is { } label)
         {
             label.Value = "攻击敌人武器以格挡";
-            label.FontSize = 30;
+            label.FontSize = BlockHintFontSize;
         }
 
         TutorialText?.SetActive(true);

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Physics;
-using Tamberlyn.Engine.Rendering;
 using Tamberlyn.Engine.Routines;
 using Tamberlyn.Engine.Tweening;
 using Tamberlyn.Engine.UI;
@@ -16,7 +15,6 @@ namespace Tamberlyn.Game.Combat;
 /// <summary>The fighter's damage intake (armour first), healing, armour, death and health bar.</summary>
 public sealed partial class PlayerController
 {
-    private static readonly WaitForSeconds FlashTime = new(0.15f);
     private static readonly WaitForSeconds HideDelay = new(2f);
 
     public void ShowHealthbar()
@@ -133,19 +131,7 @@ public sealed partial class PlayerController
         }
     }
 
-    private IEnumerator DamageFlash()
-    {
-        if (PlayerSkin?.MeshRenderer is not { } renderer)
-        {
-            yield break;
-        }
-
-        var material = renderer.Material;
-        material.EnableKeyword(Material.EmissionKeyword);
-        material.SetColor(Material.EmissionColorProperty, Color.White);
-        yield return FlashTime;
-        material.SetColor(Material.EmissionColorProperty, Color.Black);
-    }
+    private IEnumerator DamageFlash() => FightFeedback.HitFlash(PlayerSkin?.MeshRenderer);
 
     private void Death()
     {
@@ -167,6 +153,7 @@ public sealed partial class PlayerController
         }
 
         Tip?.GameObject.SetActive(false);
+        FallenBody.Lay(GameObject);
         if (PlayerMovement is not null)
         {
             PlayerMovement.Enabled = false;

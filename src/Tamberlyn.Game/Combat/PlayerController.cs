@@ -228,7 +228,8 @@ public sealed partial class PlayerController : Behaviour
             PlayerSkin?.Armor?.SetActive(true);
         }
 
-        BaseDamage = Mathf.RoundToInt((1f + (save.CurrentLevel * 0.2f)) * (save.DamageUpgrade + 10));
+        // The level sum in long: a hand-edited level near the top of the int range must not wrap to a negative blow.
+        BaseDamage = Mathf.RoundToInt((1f + (save.CurrentLevel * 0.2f)) * (save.DamageUpgrade + 10L));
         if (CurrentHealth <= 0)
         {
             CurrentHealth = MaxHealth;

@@ -5,7 +5,7 @@ using Tamberlyn.Game.Level;
 
 namespace Tamberlyn.Game.Combat;
 
-/// <summary>What the archer and the bomber share: where they stand, how they face the player, their heads and their fall.</summary>
+/// <summary>What the archer and the bomber share: where they stand, when they shoot, how they face the player, their heads and their fall.</summary>
 internal static class RangedEnemy
 {
     /// <summary>From the left spawn point and the enemy spot they step this far right.</summary>
@@ -53,6 +53,33 @@ internal static class RangedEnemy
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Starts <paramref name="startAttacking"/> with each section's first stroke, and at once when the enemy
+    /// comes into a fight already running.
+    /// </summary>
+    public static void AttackWithSections(GameManager.SectionStartDelegate startAttacking)
+    {
+        if (GameManager.Existing is not { } gm)
+        {
+            return;
+        }
+
+        gm.OnSectionStart += startAttacking;
+        if (gm.LevelStarted)
+        {
+            startAttacking();
+        }
+    }
+
+    /// <summary>A fallen enemy no longer hears the section start.</summary>
+    public static void StopAttackingWithSections(GameManager.SectionStartDelegate startAttacking)
+    {
+        if (GameManager.Existing is { } gm)
+        {
+            gm.OnSectionStart -= startAttacking;
+        }
     }
 
     /// <summary>At death the body's animation stops and its bones fall as a ragdoll.</summary>

@@ -13,6 +13,13 @@ internal sealed class ShotSupply<T>
 {
     private readonly List<T> _shots = new(8);
 
+    /// <summary>
+    /// A shot from the shooter's hand, or from its body where it has none, as <see cref="Take(ObjectTemplate, Vector3)"/>
+    /// makes it; null also when the shooter has no template to shoot.
+    /// </summary>
+    public T? Take(ObjectTemplate? template, Transform? hand, Transform body) =>
+        template is null ? null : Take(template, (hand ?? body).Position);
+
     /// <summary>A shot at <paramref name="at"/>, with no rotation, switched on; null when the template carries no <typeparamref name="T"/>.</summary>
     public T? Take(ObjectTemplate template, Vector3 at)
     {

@@ -12,6 +12,9 @@ public sealed class GlobalManagers : Behaviour
 {
     private bool _duplicate;
 
+    // Set once the game scene's build has done the start-up's file work for the Awake that follows.
+    private static bool _filesReady;
+
     /// <summary>The surviving start-up object.</summary>
     public static GlobalManagers? Instance { get; private set; }
 
@@ -25,10 +28,10 @@ public sealed class GlobalManagers : Behaviour
             return;
         }
 
+        PrepareFiles();
+        _filesReady = false;
         Instance = this;
         DontDestroyOnLoad(GameObject);
-        StoredFiles.RemoveLeftovers();
-        SaveMgr.Load();
         SDKMgr.Init();
         PublisherKit.Initialize();
         PublisherKit.OnMediationInitialized(ABConfigMgr.Init);
@@ -55,6 +58,27 @@ public sealed class GlobalManagers : Behaviour
         GrowthAnalytics.CheckRetention();
     }
 
+    /// <summary>
+    /// The start-up's file work: clears what interrupted writes left in the data folder and loads the save. The
+    /// game scene's build calls it, so that the frame which wakes the scene does not wait for the disk; the Awake
+    /// that follows then finds it done. Nothing happens while a start-up object is alive (a reload of the scene).
+    /// </summary>
+    internal static void PrepareFiles()
+    {
+        if (_filesReady || SceneObjects.IsLive(Instance))
+        {
+            return;
+        }
+
+        StoredFiles.RemoveLeftovers();
+        SaveMgr.Load();
+        _filesReady = true;
+    }
+
     /// <summary>Forgets the surviving object (a new process, in tests).</summary>
-    internal static void Reset() => Instance = null;
+    internal static void Reset()
+    {
+        Instance = null;
+        _filesReady = false;
+    }
 }

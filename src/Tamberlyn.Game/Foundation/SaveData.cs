@@ -44,6 +44,14 @@ public sealed class SaveData
 
     public HatTypes CurrentHat = HatTypes.None;
 
+    /// <summary>
+    /// While a locked hat is tried on (it is <see cref="CurrentHat"/> then), the owned hat the file keeps as the
+    /// current one: a save made during the try-on, and a program killed before it ends, must not leave the tried
+    /// hat on file, where the next launch would count it as owned. Never written itself.
+    /// </summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public HatTypes? HatOnFileDuringTryOn;
+
     /// <summary>Index into the player colour list.</summary>
     public int CurrentColor;
 

@@ -101,7 +101,7 @@ public static class SaveMgr
 
         try
         {
-            var json = JsonSerializer.SerializeToUtf8Bytes(SaveData, SaveJson.Default.SaveData);
+            var json = Serialize(SaveData);
             if (WhyUnreadable(json) is { } reason)
             {
                 // Written, it would be set aside at the next launch and all progress start afresh.
@@ -114,6 +114,26 @@ public static class SaveMgr
         catch (Exception e)
         {
             Log.Error("Unable to save data!\nException: " + e.Message);
+        }
+    }
+
+    /// <summary>The record as the file holds it: a hat only tried on is written as the owned hat it stands in for.</summary>
+    private static byte[] Serialize(SaveData save)
+    {
+        if (save.HatOnFileDuringTryOn is not { } owned)
+        {
+            return JsonSerializer.SerializeToUtf8Bytes(save, SaveJson.Default.SaveData);
+        }
+
+        var worn = save.CurrentHat;
+        save.CurrentHat = owned;
+        try
+        {
+            return JsonSerializer.SerializeToUtf8Bytes(save, SaveJson.Default.SaveData);
+        }
+        finally
+        {
+            save.CurrentHat = worn;
         }
     }
 

@@ -179,7 +179,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     protected override void Start()
     {
         FindScenePlayer();
-        PlayerMaxHealth = SaveMgr.SaveData.HealthUpgrade * 10 + 100;
+        PlayerMaxHealth = MaxHealthFor(SaveMgr.SaveData.HealthUpgrade);
         GameStateMgr.Instance.SetState(GameStateMgr.MenuState);
     }
 
@@ -331,42 +331,34 @@ public sealed partial class GameManager : Singleton<GameManager>
         };
         var point = spot is null ? Vector3.Zero : spot.Position;
         enemy.HandleSpawn(new Vector3(point.X, point.Y, FightLine), data.SpawnArea);
-        var placed = enemy.Transform.Position;
-        var clear = ClearOfFighters(placed, enemy);
-        if (clear != placed.X)
-        {
-            enemy.Transform.Position = placed with { X = clear };
-        }
-
+        // Where a fighter already stands (the player pressed forward to the spot, an enemy that came before), the
+        // newcomer steps clear of it, on the side it comes from.
+        StandClear(enemy, data.SpawnArea, point);
         return enemy;
     }
 
     /// <summary>
-    /// The x an enemy that came in at <paramref name="point"/> moves to. A spawn point a fighter stands on (the player who walked there, an enemy
-    /// that came before) would put the enemy inside that fighter, and the physics would throw them apart, the
-    /// player out of the stage for good; the enemy comes in at the nearest clear place on the stage instead.
+    /// Moves an enemy just placed clear of the fighters standing there, inside the stage's walls with room for its
+    /// body; a flyer from the left spawn point stays right of it, as it came in.
     /// </summary>
-    private float ClearOfFighters(Vector3 point, EnemyController enemy)
+    private void StandClear(EnemyController enemy, SpawnArea area, Vector3 spawnPoint)
     {
-        if (enemy.Collider is not CapsuleCollider own)
-        {
-            return point.X;
-        }
-
         var min = float.NegativeInfinity;
         var max = float.PositiveInfinity;
-        if (CurrentStage?.Mesh is { } mesh)
+        if (CurrentStage?.Mesh is { } mesh && enemy.Collider is CapsuleCollider own)
         {
-            // Inside the stage's walls, with room for the enemy's body.
-            var margin = RootRadius(own) + 0.5f;
+            var margin = (own.Radius * MathF.Abs(own.Transform.LossyScale.X)) + 0.5f;
             min = mesh.Bounds.Min.X + margin;
             max = mesh.Bounds.Max.X - margin;
         }
 
-        return FightLineSlide.ClearPlace(own, point, min, max);
-    }
+        if (area == SpawnArea.Left && enemy is EnemyFlying)
+        {
+            min = MathF.Max(min, spawnPoint.X);
+        }
 
-    private static float RootRadius(CapsuleCollider c) => c.Radius * MathF.Abs(c.Transform.LossyScale.X);
+        FightLineSlide.StandClear(enemy, area == SpawnArea.Left ? -1f : 1f, min, max);
+    }
 
     /// <summary>
     /// Spawns the section's next listed enemy that can be made. An entry that cannot is logged and counts as
@@ -538,6 +530,7 @@ public sealed partial class GameManager : Singleton<GameManager>
             // Whatever its spawn area, the section's first enemy waits at the stage's enemy spot.
             var at = enemySpot.Position;
             enemy.Transform.Position = new Vector3(at.X, at.Y, FightLine);
+            StandClear(enemy, SpawnArea.Starting, at);
         }
 
         var player = PlayerController;

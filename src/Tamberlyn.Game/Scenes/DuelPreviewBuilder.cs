@@ -1,10 +1,8 @@
 using System.Numerics;
 using Tamberlyn.Engine.Core;
-using Tamberlyn.Engine.Rendering;
 using Tamberlyn.Game.Content;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.UI;
-using Color = Tamberlyn.Engine.Core.Color;
 
 namespace Tamberlyn.Game.Scenes;
 
@@ -26,15 +24,7 @@ internal static class DuelPreviewBuilder
     {
         var rig = new GameObject("Duel preview");
         rig.Transform.Position = Place;
-        var camera = new GameObject("Preview camera").AddComponent<Camera>();
-        camera.Transform.SetParent(rig.Transform, worldPositionStays: false);
-        camera.Transform.LocalPosition = new Vector3(0f, 0.55f, -2.1f);
-        camera.Transform.LookAt(Place + new Vector3(0f, 0.45f, 0f));
-        camera.FieldOfView = 40f;
-        camera.TargetTexture = new RenderTexture(TextureSize, TextureSize, TextureName);
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = Color.Clear;
-        camera.CullingMask = RenderLayers.Mask(RenderLayers.UI);
+        PreviewRig.Camera(rig.Transform, new Vector3(0f, 0.55f, -2.1f), Place + new Vector3(0f, 0.45f, 0f), TextureSize, TextureName);
 
         if (ObjectTemplates.Find(ContentNames.Skins[SkinType.Blob]) is not { } template)
         {
@@ -46,27 +36,9 @@ internal static class DuelPreviewBuilder
         var body = template.Instantiate(rig.Transform);
         // Turned a little towards the weapon arm, so the weapon reads against the body.
         body.Transform.LocalRotation = Rotations.Euler(0f, 200f, 0f);
-        TauntCharacter.HoldStill(body);
-        RenderLayers.SetLayerRecursively(body, RenderLayers.UI);
-        var skin = body.GetComponent<SkinData>();
-        PoseWeaponArm(skin);
+        var skin = PreviewRig.Pose(body);
         var taunt = body.AddComponent<TauntCharacter>();
         taunt.Head = skin?.Head;
         taunt.WeaponSlot = skin?.WeaponSlot;
-    }
-
-    /// <summary>The fight's resting pose of the weapon arm: the weapon held up, ready.</summary>
-    internal static void PoseWeaponArm(SkinData? skin)
-    {
-        if (skin is null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < skin.IKBones.Length && i < BodyTemplates.WeaponArmPose.Length; i++)
-        {
-            var e = BodyTemplates.WeaponArmPose[i];
-            skin.IKBones[i].LocalRotation = Rotations.Euler(e.X, e.Y, e.Z);
-        }
     }
 }

@@ -3,11 +3,13 @@ using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.IK;
 using Tamberlyn.Engine.Physics;
 using Tamberlyn.Engine.Rendering;
+using Tamberlyn.Engine.Tweening;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Game.Combat;
 using Tamberlyn.Game.Content;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Level;
+using Tamberlyn.Game.Scenes.Interface;
 
 namespace Tamberlyn.Game.Scenes;
 
@@ -40,6 +42,15 @@ internal static class FighterSceneBuilder
 
     /// <summary>The strip's height on the reference canvas (1080 × 1920).</summary>
     public const float StripHeight = 560f;
+
+    /// <summary>How far the strip's frame sits inside its edges (reference canvas units).</summary>
+    public const float StripInset = 22f;
+
+    /// <summary>The strip's face: the cards' inner navy, a little lighter than the dark ground below a stage.</summary>
+    public static readonly Color StripFace = UiPalette.CardInner with { A = 0.85f };
+
+    /// <summary>The drag glyph's colour: opaque (its parts overlap), a pale slate that does not outshine the trail.</summary>
+    public static readonly Color HintColor = new(0.72f, 0.78f, 0.93f, 1f);
 
     /// <summary>The render layer of the strip's trail, drawn only by the strip's camera.</summary>
     public const int StripLayer = 13;
@@ -128,31 +139,37 @@ internal static class FighterSceneBuilder
         panel.Pivot = new Vector2(0.5f, 0f);
         panel.SizeDelta = new Vector2(0f, StripHeight);
         panel.AnchoredPosition = Vector2.Zero;
+        // A framed panel in the cards' colours, the same over every stage: where the finger goes. The trail is
+        // drawn over it by the strip's camera.
         var back = panel.GameObject.AddComponent<Image>();
-        back.Color = new Color(0.06f, 0.05f, 0.12f, 0.42f);
+        back.Color = StripFace;
 
-        var edge = Element("Edge", panel.Transform);
-        edge.AnchorMin = new Vector2(0f, 1f);
-        edge.AnchorMax = Vector2.One;
-        edge.Pivot = new Vector2(0.5f, 1f);
-        edge.SizeDelta = new Vector2(0f, 6f);
-        edge.AnchoredPosition = Vector2.Zero;
-        var edgeImage = edge.GameObject.AddComponent<Image>();
-        edgeImage.Color = new Color(1f, 1f, 1f, 0.35f);
-        edgeImage.RaycastTarget = false;
+        var frame = Element("Frame", panel.Transform);
+        frame.AnchorMin = Vector2.Zero;
+        frame.AnchorMax = Vector2.One;
+        frame.SizeDelta = new Vector2(-2f * StripInset, -2f * StripInset);
+        frame.AnchoredPosition = Vector2.Zero;
+        var frameImage = frame.GameObject.AddComponent<Image>();
+        frameImage.Sprite = new Sprite("strip frame", SpriteShape.RoundedFrame, 0.12f, 8f);
+        frameImage.Color = UiPalette.CardRim with { A = 0.55f };
+        frameImage.RaycastTarget = false;
 
         var hint = Element("TutorialText", panel.Transform);
         hint.AnchorMin = new Vector2(0f, 1f);
         hint.AnchorMax = Vector2.One;
-        hint.Pivot = new Vector2(0.5f, 0f);
-        hint.SizeDelta = new Vector2(-80f, 120f);
-        hint.AnchoredPosition = new Vector2(0f, 20f);
+        hint.Pivot = new Vector2(0.5f, 1f);
+        hint.SizeDelta = new Vector2(-120f, 110f);
+        hint.AnchoredPosition = new Vector2(0f, -StripInset - 24f);
         var hintText = hint.GameObject.AddComponent<Text>();
-        hintText.Value = "在下方拖动来挥剑";
+        hintText.Value = "在这里拖动来挥剑";
         hintText.FontSize = 54f;
         hintText.Color = Color.White;
+        hintText.ShadowColor = UiPalette.Shadow;
+        hintText.ShadowOffset = new Vector2(0f, -4f);
         hintText.RaycastTarget = false;
         hint.GameObject.SetActive(false);
+
+        BuildDragHint(panel);
 
         var cameraObject = new GameObject("DrawCamera");
         var camera = cameraObject.AddComponent<Camera>();
@@ -161,6 +178,7 @@ internal static class FighterSceneBuilder
         camera.Depth = 10f;
         camera.FieldOfView = 30f;
         camera.NearClipPlane = 0.1f;
+        camera.DrawsOverInterface = true;
 
         var line = new GameObject("Line") { Layer = StripLayer };
         line.Transform.Position = new Vector3(0f, -7f, 10f);
@@ -181,6 +199,28 @@ internal static class FighterSceneBuilder
         draw.CanvasGroup = group;
         draw.DrawPanel = panel.GameObject;
         return draw;
+    }
+
+    /// <summary>A hand between two arrows in the middle of the strip, swaying sideways: drag here.</summary>
+    private static void BuildDragHint(RectTransform panel)
+    {
+        var glyph = UiKit.Element("DragHint", panel, UiKit.Centre, new Vector2(0f, -30f), new Vector2(580f, 200f));
+        var group = glyph.GameObject.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var arrow = UiKit.Icon(side < 0f ? "ArrowLeft" : "ArrowRight", glyph, new Vector2(side * 235f, 0f), 96f, SpriteShape.Arrow, HintColor);
+            arrow.Rect().Rotation = side < 0f ? 180f : 0f;
+        }
+
+        var hand = UiKit.Element("Hand", glyph, UiKit.Centre, new Vector2(-70f, 0f), new Vector2(180f));
+        UiKit.Image("Shade", hand, UiKit.Centre, new Vector2(0f, -8f), new Vector2(180f), UiPalette.Shadow, Sprite.Of(SpriteShape.Hand));
+        UiKit.Image("Glyph", hand, UiKit.Centre, Vector2.Zero, new Vector2(180f), HintColor, Sprite.Of(SpriteShape.Hand));
+        hand.Transform.TweenLocalMoveX(70f, 0.75f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+
+        var hint = panel.GameObject.AddComponent<DrawStripHint>();
+        hint.Group = group;
     }
 
     private static RectTransform Element(string name, Transform parent)

@@ -6,7 +6,7 @@ using Tamberlyn.Game.Services;
 namespace Tamberlyn.Game.Scenes;
 
 /// <summary>
-/// Builds "GameScene": the start-up object first (so the save is loaded before anything else wakes), the
+/// Builds "GameScene": the start-up object first, with its file work (the save is read during the build, before anything wakes), the
 /// scene loader, the design data, the state machine, the service managers, then the level, the fighters and the interface.
 /// </summary>
 internal static class GameSceneBuilder
@@ -14,6 +14,7 @@ internal static class GameSceneBuilder
     public static IEnumerable<float> Build(Scene scene)
     {
         new GameObject(nameof(GlobalManagers)).AddComponent<GlobalManagers>();
+        GlobalManagers.PrepareFiles();
         new GameObject(nameof(SceneLoader)).AddComponent<SceneLoader>();
         yield return 0.25f;
 

@@ -121,7 +121,8 @@ internal static class ProgressionPanelsBuilder
         var field = box.GameObject.AddComponent<InputField>();
         field.TargetGraphic = box;
         field.CharacterLimit = PlayerName.MaxUnits;
-        var typed = UiKit.Label("Text", box, UiKit.Centre, Vector2.Zero, new Vector2(540f, 90f), "", 52f, UiPalette.Card, TextAnchor.MiddleLeft, shadow: false);
+        // At half size the longest name fits the box, so the caret stays at its end.
+        var typed = UiKit.Label("Text", box, UiKit.Centre, Vector2.Zero, new Vector2(540f, 90f), "", 52f, UiPalette.Card, TextAnchor.MiddleLeft, shadow: false).AsName();
         field.TextComponent = typed;
         field.Placeholder = UiKit.Label("Hint", box, UiKit.Centre, Vector2.Zero, new Vector2(540f, 90f), "输入名字", 52f, UiPalette.Ink, TextAnchor.MiddleLeft, shadow: false);
         return field;
@@ -133,9 +134,7 @@ internal static class ProgressionPanelsBuilder
         var row = back.GameObject.AddComponent<DuelChallengeButton>();
         UiKit.Image("Avatar", back, UiKit.Centre, new Vector2(-355f, 0f), new Vector2(120f, 120f), UiPalette.Slate, Sprite.Circle);
         UiKit.Icon("Sword", back, new Vector2(-355f, 0f), 80f, SpriteShape.Sword);
-        row.NameText = UiKit.Label("Name", back, UiKit.Centre, new Vector2(-90f, 36f), new Vector2(380f, 80f), "", 54f, alignment: TextAnchor.MiddleLeft);
-        // A name from the list is shown as written, never read for colour tags.
-        row.NameText.RichText = false;
+        row.NameText = UiKit.Label("Name", back, UiKit.Centre, new Vector2(-90f, 36f), new Vector2(380f, 80f), "", 54f, alignment: TextAnchor.MiddleLeft).AsName();
         row.StatsText = UiKit.Label("Stats", back, UiKit.Centre, new Vector2(-90f, -44f), new Vector2(380f, 90f), "", 36f, UiPalette.Green, TextAnchor.MiddleLeft, shadow: false);
         var challenge = UiKit.Button("Challenge", back, UiKit.Centre, new Vector2(280f, 0f), new Vector2(250f, 130f), UiPalette.Blue, UiPalette.BlueEdge);
         UiKit.Icon("Ticket", challenge.Face(), new Vector2(-70f, 0f), 64f, SpriteShape.Ticket);
@@ -176,8 +175,7 @@ internal static class ProgressionPanelsBuilder
         var stage = UiKit.Image("Stage", face, UiKit.Centre, new Vector2(0f, 190f), new Vector2(640f, 640f), UiPalette.CardInner, Sprite.Circle);
         UiKit.Image("Preview", stage, UiKit.Centre, new Vector2(0f, 20f), new Vector2(640f, 640f), Color.White, Sprite.Named(DuelPreviewBuilder.TextureName));
         var plate = UiKit.Image("NamePlate", face, UiKit.Centre, new Vector2(0f, -190f), new Vector2(620f, 120f), UiPalette.Red, UiKit.Pill);
-        panel.EnemyNameText = UiKit.Label("Name", plate, UiKit.Centre, new Vector2(0f, 2f), new Vector2(600f, 110f), "", 70f);
-        panel.EnemyNameText.RichText = false;
+        panel.EnemyNameText = UiKit.Label("Name", plate, UiKit.Centre, new Vector2(0f, 2f), new Vector2(560f, 110f), "", 70f).AsName();
 
         var reward = UiKit.Element("Reward", face, UiKit.Centre, new Vector2(0f, -330f), new Vector2(440f, 110f));
         UiKit.Icon("Coin", reward, new Vector2(-120f, 0f), 96f, SpriteShape.Coin);

@@ -36,6 +36,8 @@ public sealed class CashCollectUI : Behaviour
 
     private Tween? _counting;
 
+    private RectTransform? _rect;
+
     protected override void Start()
     {
         var level = LevelEvents.Find();
@@ -93,6 +95,14 @@ public sealed class CashCollectUI : Behaviour
 
         var p = target.Position;
         var screen = GameplayCamera.ToScreen(new Vector3(p.X, p.Y + Height, p.Z));
+        // The player runs ahead of the camera to the next stage: the count stays whole on screen.
+        var half = (_rect ??= GetComponent<RectTransform>())?.ScreenRect.Size * 0.5f ?? Vector2.Zero;
+        var (width, height) = Runtime.Current.ScreenSize;
+        if (width > 2f * half.X && height > 2f * half.Y)
+        {
+            screen = new Vector2(Math.Clamp(screen.X, half.X, width - half.X), Math.Clamp(screen.Y, half.Y, height - half.Y));
+        }
+
         Transform.Position = new Vector3(screen, 0f);
     }
 

@@ -40,29 +40,13 @@ public sealed class TauntCharacter : Behaviour
     public void SetupHat()
     {
         Drop(ref Hat);
-        var hats = DbMgr.Instance.CosmeticDb.Data;
-        if (Head is null || GameManager.PvpHat < 0 || GameManager.PvpHat >= hats.Count)
-        {
-            return;
-        }
-
-        Hat = Instantiate(hats[GameManager.PvpHat].GameObject, Head);
-        RenderLayers.SetLayerRecursively(Hat, RenderLayers.UI);
-        HoldStill(Hat);
+        Hat = Wear(DbMgr.Instance.CosmeticDb.Data, GameManager.PvpHat, Head);
     }
 
     public void SetupWeapon()
     {
         Drop(ref Weapon);
-        var weapons = DbMgr.Instance.WeaponDb.Data;
-        if (WeaponSlot is null || GameManager.PvpWeapon < 0 || GameManager.PvpWeapon >= weapons.Count)
-        {
-            return;
-        }
-
-        Weapon = Instantiate(weapons[GameManager.PvpWeapon].GameObject, WeaponSlot);
-        RenderLayers.SetLayerRecursively(Weapon, RenderLayers.UI);
-        HoldStill(Weapon);
+        Weapon = Wear(DbMgr.Instance.WeaponDb.Data, GameManager.PvpWeapon, WeaponSlot);
     }
 
     /// <summary>A preview only poses: no piece of it falls or takes part in the fight's physics.</summary>
@@ -78,6 +62,24 @@ public sealed class TauntCharacter : Behaviour
         {
             collider.Enabled = false;
         }
+    }
+
+    /// <summary>
+    /// A copy of the drawn piece on its slot, on the interface layer and held still; none without a slot or
+    /// for a draw outside the list.
+    /// </summary>
+    private static GameObject? Wear<T>(List<T> pieces, int drawn, Transform? slot)
+        where T : Component
+    {
+        if (slot is null || drawn < 0 || drawn >= pieces.Count)
+        {
+            return null;
+        }
+
+        var copy = Instantiate(pieces[drawn].GameObject, slot);
+        RenderLayers.SetLayerRecursively(copy, RenderLayers.UI);
+        HoldStill(copy);
+        return copy;
     }
 
     private static void Drop(ref GameObject? copy)

@@ -93,6 +93,13 @@ public sealed class UIPanelCustomize : UIPanel<UIPanelCustomize>
         HatButton?.OnClick.AddListener(() => SelectContent(CustomizeContentTypes.Hats));
         ButtonActiveColor = WeaponButton?.Image?.Color ?? Color.White;
         ButtonInactiveColor = HatButton?.Image?.Color ?? Color.White;
+
+        // A try-on ends with its scene: one cut short by a reload leaves the owned hat on, not the tried one.
+        if (SaveMgr.SaveData is { HatOnFileDuringTryOn: { } owned } save)
+        {
+            save.CurrentHat = owned;
+            save.HatOnFileDuringTryOn = null;
+        }
     }
 
     protected override void OnOpen()
@@ -199,7 +206,7 @@ public sealed class UIPanelCustomize : UIPanel<UIPanelCustomize>
         GameManager.Instance.OnWeaponCustomize?.Invoke(type);
     }
 
-    /// <summary>Tries a locked hat on: worn at once, but not written to the save file.</summary>
+    /// <summary>Tries a locked hat on: worn at once, but never written to the save file, not even by another save meanwhile.</summary>
     public void PreviewHat(HatTypes type)
     {
         var save = SaveMgr.SaveData;
@@ -216,6 +223,7 @@ public sealed class UIPanelCustomize : UIPanel<UIPanelCustomize>
 
         HatPreview = true;
         save.CurrentHat = type;
+        save.HatOnFileDuringTryOn = LastHatType;
         GameManager.Instance.OnHatCustomize?.Invoke(type);
     }
 
@@ -229,6 +237,7 @@ public sealed class UIPanelCustomize : UIPanel<UIPanelCustomize>
         }
 
         save.CurrentHat = type;
+        save.HatOnFileDuringTryOn = null;
         SaveMgr.Save();
         HatPreview = false;
         LastHatType = save.CurrentHat;

@@ -13,6 +13,8 @@ namespace Tamberlyn;
 /// </summary>
 public sealed class UIPanelSettings : UIPanel<UIPanelSettings>
 {
+    private bool _hudWasOpen;
+
     public Button? VibrateButton;
 
     public Button? GDPRButton;
@@ -61,6 +63,7 @@ public sealed class UIPanelSettings : UIPanel<UIPanelSettings>
         }
 
         UIPanelMenu.Instance?.GameObject.SetActive(false);
+        _hudWasOpen |= UIPanelGame.IsOpen;
         UIPanelGame.Close();
         RefreshButton();
         if (Card is not null)
@@ -74,7 +77,14 @@ public sealed class UIPanelSettings : UIPanel<UIPanelSettings>
     {
         Time.TimeScale = 1f;
         UIPanelMenu.Instance?.GameObject.SetActive(true);
-        UIPanelGame.Open();
+        // The HUD comes back only to a fight: opened over the menu, it would put the power-ups and health bars
+        // under the menu's buttons (and in a duel's countdown swap the top bar for the duel bars early).
+        if (_hudWasOpen)
+        {
+            UIPanelGame.Open();
+        }
+
+        _hudWasOpen = false;
         base.OnClose();
     }
 

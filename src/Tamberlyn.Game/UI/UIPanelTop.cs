@@ -13,6 +13,9 @@ namespace Tamberlyn;
 /// </summary>
 public sealed class UIPanelTop : UIPanel<UIPanelTop>
 {
+    /// <summary>Alpha per second of the enemies-left display's fade (a quarter second out, as the tracker grows).</summary>
+    public const float TargetsFadeSpeed = 4f;
+
     public LevelTrackerUI? LevelTrackerUI;
 
     public Text? CurrencyText;
@@ -26,6 +29,9 @@ public sealed class UIPanelTop : UIPanel<UIPanelTop>
 
     /// <summary>Shown instead of the number when no enemy is left.</summary>
     public GameObject? TargetsCheck;
+
+    /// <summary>The enemies-left display's group: faded out while something else takes its place.</summary>
+    public CanvasGroup? TargetsGroup;
 
     /// <summary>The coin icon beside the balance; it bounces when coins arrive.</summary>
     public Transform? CoinIcon;
@@ -54,6 +60,22 @@ public sealed class UIPanelTop : UIPanel<UIPanelTop>
     {
         base.OnOpen();
         UpdateCurrency(0);
+    }
+
+    /// <summary>
+    /// The enemies-left display makes way when something else needs its place: the tracker growing and dropping
+    /// over it when a section is won, and the power-up choice's ribbon in a chest room, where there is no enemy.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (TargetsGroup is null)
+        {
+            return;
+        }
+
+        var hidden = LevelTrackerUI is { Animating: true } || (GameManager.Existing?.InPowerUp ?? false);
+        var wanted = hidden ? 0f : 1f;
+        TargetsGroup.Alpha = Mathf.MoveTowards(TargetsGroup.Alpha, wanted, TargetsFadeSpeed * Time.UnscaledDeltaTime);
     }
 
     /// <summary>Shows the saved balance; the argument is ignored.</summary>

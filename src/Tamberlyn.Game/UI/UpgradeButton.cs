@@ -67,12 +67,21 @@ public sealed class UpgradeButton : Behaviour
 
     protected override void Start()
     {
-        GameManager.Instance.OnUpgraded += UpdateUI;
+        var gm = GameManager.Instance;
+        gm.OnUpgraded += UpdateUI;
+        // Coins can come while the buttons show (a mission reward claimed over the menu): a price the player can
+        // now pay must turn green and clickable at once, not at the next level.
+        gm.OnCurrencyCollected += CoinsCollected;
+        gm.OnCurrencyChanged += CoinsChanged;
         CheckStatus();
     }
 
     /// <summary>Any upgrade refreshes every button: another may have become too dear.</summary>
     public void UpdateUI(UpgradeType type) => CheckStatus();
+
+    private void CoinsCollected(int amount) => CheckStatus();
+
+    private void CoinsChanged(int newAmount, int oldAmount, int delta) => CheckStatus();
 
     /// <summary>The price, the face, the click and the value, from the save record.</summary>
     public void CheckStatus()

@@ -227,6 +227,46 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void A_blade_that_lands_deep_in_a_round_body_is_reported_every_time_and_jitter2s_epa_note_is_no_warning()
+    {
+        var driver = PhysicsScene.Driver();
+        var journal = new List<string>();
+        var body = new GameObject("Body");
+        body.Transform.Position = new Vector3(0f, 1f, 0f);
+        var capsule = body.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 1.2f;
+        body.AddComponent<Rigidbody>().UseGravity = false;
+        var blade = PhysicsScene.Ball("Blade", new Vector3(5f, 1f, 0f), 0.2f);
+        blade.IsKinematic = true;
+        blade.GetComponent<Collider>()!.PassesThrough = true;
+        blade.GameObject.Probe<ContactProbe>(journal);
+        driver.RunFrames(2);
+        using var log = Log.Capture();
+
+        // Near the axis, where refining the depth of a sphere in a capsule is hardest (Jitter2's EPA gives up on
+        // a few per cent of these): the contact must stand all the same.
+        var random = new Random(7);
+        var lost = 0;
+        for (var i = 0; i < 1500; i++)
+        {
+            journal.Clear();
+            body.Transform.Position = new Vector3(0f, 1f, 0f);
+            blade.Transform.Position = new Vector3(0f, 1f, 0f) + new Vector3(
+                (float)(random.NextDouble() - 0.5) * 0.3f, (float)(random.NextDouble() - 0.5) * 1f, (float)(random.NextDouble() - 0.5) * 0.3f);
+            driver.RunFrames(1);
+            lost += journal.Contains("Blade: enter Body") ? 0 : 1;
+            blade.Transform.Position = new Vector3(5f, 1f, 0f);
+            driver.RunFrames(1);
+        }
+
+        PhysicsSystem.ForwardLog(Jitter2.Logger.LogLevel.Warning, "NarrowPhase: EPA, Could not converge within 85 iterations.");
+        PhysicsSystem.ForwardLog(Jitter2.Logger.LogLevel.Warning, "Something else.");
+        Assert.Equal(0, lost);
+        Assert.Equal(["Jitter2: Something else."], log.AtLeast(LogLevel.Warning));
+    }
+
+    [Fact]
     public void A_weapon_that_leaves_its_fighter_collides_with_it_again()
     {
         var driver = PhysicsScene.Driver();

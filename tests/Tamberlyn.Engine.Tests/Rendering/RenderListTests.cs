@@ -65,6 +65,12 @@ public class RenderListTests
         Assert.Null(second.Target);
         Assert.Equal(new ViewportRect(0f, 0f, 1080f, 1920f), second.PixelRect);
         Assert.Equal(["Fighter"], Names(list, second));
+
+        // Only a camera drawing into the window can draw over the interface.
+        preview.DrawsOverInterface = true;
+        gameplay.DrawsOverInterface = true;
+        driver.RunFrames(1);
+        Assert.Equal((false, true), (list.Views[0].OverInterface, list.Views[1].OverInterface));
     }
 
     [Fact]

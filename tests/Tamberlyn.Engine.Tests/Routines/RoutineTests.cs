@@ -152,6 +152,31 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void A_creation_hook_starts_routines_on_the_children_of_the_hierarchy_being_switched_on_but_not_on_switched_off_ones()
+    {
+        var d = new HostDriver();
+        var root = new GameObject("root");
+        root.SetActive(false);
+        var child = new GameObject("child").AddComponent<Owner>();
+        child.Transform.SetParent(root.Transform, false);
+        var off = new GameObject("off").AddComponent<Owner>();
+        off.Transform.SetParent(root.Transform, false);
+        off.GameObject.SetActive(false);
+        var log = new List<string>();
+        var starter = root.AddComponent<Starter>();
+        starter.OnAwake = () => (child.StartRoutine(Record(log, d, null, "child")), off.StartRoutine(Record(log, d, null, "off")));
+
+        // While the parent is off, its children are off too.
+        Assert.True(child.StartRoutine(Record(log, d, null, "early")).IsDone);
+
+        root.SetActive(true);
+        d.RunFrames(1);
+
+        Assert.True(starter.Started.Off.IsDone);
+        Assert.Equal(["child-start", "child-end"], log.Select(l => l.Split('@')[0]));
+    }
+
+    [Fact]
     public void Stop_one_and_stop_all()
     {
         var d = new HostDriver();
@@ -210,6 +235,16 @@ public sealed class RoutineTests
         Assert.Contains(events, e => e.StartsWith("healthy-end", StringComparison.Ordinal));
         Assert.DoesNotContain(events, e => e.StartsWith("broken-end", StringComparison.Ordinal));
         Assert.True(log.Contains("Owner"));
+    }
+
+    /// <summary>Starts routines of other components from its creation hook.</summary>
+    private sealed class Starter : Behaviour
+    {
+        public Func<(Routine Child, Routine Off)>? OnAwake;
+
+        public (Routine Child, Routine Off) Started;
+
+        protected internal override void Awake() => Started = OnAwake!();
     }
 
     private sealed class FixedCounter : Behaviour

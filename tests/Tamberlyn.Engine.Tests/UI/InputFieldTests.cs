@@ -154,4 +154,23 @@ public sealed class InputFieldTests
         e.Field.MaskCharacter = '\0';
         Assert.Equal("abc", e.Label.Value);
     }
+
+    [Fact]
+    public void The_field_that_took_a_frames_typing_is_known_for_that_frame_even_when_enter_ended_its_edit()
+    {
+        using var e = new NameEntry();
+        e.Runtime.Input.QueueTyping("x");
+        e.Ui.Frame();
+        Assert.Null(e.Ui.System.TypingField);
+
+        e.Field.ActivateInputField();
+        e.Runtime.Input.QueueTyping("ab");
+        e.Runtime.Input.QueueEnter();
+        e.Ui.Frame();
+        Assert.False(e.Field.IsFocused);
+        Assert.Same(e.Field, e.Ui.System.TypingField);
+
+        e.Ui.Frame();
+        Assert.Null(e.Ui.System.TypingField);
+    }
 }

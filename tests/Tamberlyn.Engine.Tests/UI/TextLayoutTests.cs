@@ -35,6 +35,42 @@ public sealed class TextLayoutTests
         Assert.Equal(new Vector2(100f, 10f), layout.CaretPosition(2));
     }
 
+    [Theory]
+    [InlineData("abcdefghij", 200f, 0.6f, 10f, "abcdefghij", false)] // fits as it is
+    [InlineData("abcdefghij", 80f, 0.6f, 8f, "abcdefghij", false)] // drawn smaller
+    [InlineData("abcdefghij", 50f, 0.6f, 6f, "abcdefg", true)] // smallest size, then cut: 7 × 6 + 6 for the ellipsis
+    [InlineData("abcdefghij", 50f, 1f, 10f, "abcdefghij", false)] // a label that does not shrink overflows as before
+    [InlineData("abc defghij", 30f, 0.6f, 6f, "abc", true)] // no space left before the ellipsis
+    [InlineData("a😀😀😀😀", 40f, 0.6f, 6f, "a😀😀", true)] // a pair of surrogates is never split
+    public void A_label_that_shrinks_to_fit_is_drawn_smaller_down_to_its_smallest_size_then_cut_with_an_ellipsis(
+        string text, float width, float minScale, float size, string shown, bool ellipsis)
+    {
+        var layout = new TextLayout();
+        layout.Build(text, false, TextAnchor.MiddleCenter, 1f, new Vector2(width, 100f), 10f, new FixedWidth(), minScale);
+
+        var line = Assert.Single(layout.Lines.ToArray());
+        Assert.Equal((size, shown, ellipsis), (layout.FontSize, text.Substring(line.Start, line.Length), line.Ellipsis));
+        if (ellipsis)
+        {
+            Assert.InRange(line.Width, 0f, width);
+            Assert.Equal((width - line.Width) / 2f, line.X);
+        }
+    }
+
+    [Fact]
+    public void A_text_label_asks_for_its_shrinking_and_a_later_label_is_laid_out_at_its_own_size()
+    {
+        var layout = new TextLayout();
+        var name = new Text { Value = "abcdefghij", Wrap = false, ShrinkToFit = true, MinFontScale = 0.5f };
+        layout.Build(name, new Vector2(50f, 100f), 10f, new FixedWidth());
+        Assert.Equal(5f, layout.FontSize);
+        Assert.False(layout.Lines[0].Ellipsis);
+
+        name.ShrinkToFit = false;
+        layout.Build(name, new Vector2(50f, 100f), 10f, new FixedWidth());
+        Assert.Equal((10f, 100f), (layout.FontSize, layout.Lines[0].Width));
+    }
+
     /// <summary>Every character 10 pixels wide at font size 10.</summary>
     private sealed class FixedWidth : ITextMeasurer
     {

@@ -97,9 +97,7 @@ public sealed class ArcherTests
         world.PressToFight();
         world.Driver.RunSeconds(0.5f);
 
-        world.World.Kill(archer);
-        // A dead archer no longer hears the section start.
-        world.World.Game.RunInFrame(() => world.Level.OnSectionStart?.Invoke());
+        world.KillAndStartSectionAgain(archer);
         var shots = world.Launches<ArrowController>(3f);
 
         Assert.Empty(shots);
@@ -116,11 +114,10 @@ public sealed class ArcherTests
         world.PressToFight();
         var player = world.Player;
         var archer = world.Enemy<EnemyArcher>();
-        var floor = EngineObject.FindObjectsOfType<BoxCollider>().First(c => c.GameObject.Name == "Floor");
+        var floor = RangedWorld.Floor();
         var bone = player.PlayerSkin!.Pelvis!.GetComponent<Collider>()!;
         var health = player.CurrentHealth;
-        world.Driver.RunUntil(() => RangedWorld.Live<ArrowController>().Count > 0, maxFrames: 10, what: "the first arrow");
-        var arrow = RangedWorld.Live<ArrowController>().Single();
+        var arrow = world.FirstShot<ArrowController>(maxFrames: 10, what: "the first arrow");
 
         foreach (var other in new Collider[] { floor, archer.Collider!, bone, player.Tip!.GetComponent<Collider>()! })
         {
@@ -148,9 +145,9 @@ public sealed class ArcherTests
         var first = NextInFlight();
         var enemyTip = world.Enemy<EnemyStandard>().HitDetector!.GetComponent<Collider>()!;
         var playerTip = world.Player.Tip!.GetComponent<Collider>()!;
-        var shaft = first.GameObject.GetComponents<Collider>().Single(c => !c.IsTrigger);
-        RangedWorld.Touch(first, shaft, enemyTip, first.Transform.Position);
-        RangedWorld.Touch(first, shaft, world.Player.Collider!, first.Transform.Position);
+        var shaft = RangedWorld.Shaft(first);
+        CombatWorld.Touch(first, shaft, enemyTip, first.Transform.Position);
+        CombatWorld.Touch(first, shaft, world.Player.Collider!, first.Transform.Position);
         Assert.False(first.IsDead);
         Assert.True(first.Rb!.IsKinematic);
         Assert.Equal(0, RangedWorld.Progress(MissionType.DEFLECTARROW));
@@ -158,9 +155,9 @@ public sealed class ArcherTests
         for (var i = 1; i <= 3; i++)
         {
             var arrow = NextInFlight();
-            var own = arrow.GameObject.GetComponents<Collider>().Single(c => !c.IsTrigger);
+            var own = RangedWorld.Shaft(arrow);
             var sounds = world.Sounds;
-            RangedWorld.Touch(arrow, own, playerTip, arrow.Transform.Position - (0.3f * arrow.Transform.Forward));
+            CombatWorld.Touch(arrow, own, playerTip, arrow.Transform.Position - (0.3f * arrow.Transform.Forward));
 
             Assert.Equal(i, RangedWorld.Progress(MissionType.DEFLECTARROW));
             Assert.Equal(1, world.Sounds - sounds);
@@ -203,10 +200,9 @@ public sealed class ArcherTests
         using var world = new RangedWorld(Enemy(ContentNames.EnemyArcher));
         var player = world.Player;
         world.PressToFight();
-        world.Driver.RunUntil(() => RangedWorld.Live<ArrowController>().Count > 0, maxFrames: 10, what: "the first arrow");
-        var knocked = RangedWorld.Live<ArrowController>().Single();
-        var shaft = knocked.GameObject.GetComponents<Collider>().Single(c => !c.IsTrigger);
-        RangedWorld.Touch(knocked, shaft, player.Tip!.GetComponent<Collider>()!, knocked.Transform.Position - (0.3f * knocked.Transform.Forward));
+        var knocked = world.FirstShot<ArrowController>(maxFrames: 10, what: "the first arrow");
+        var shaft = RangedWorld.Shaft(knocked);
+        CombatWorld.Touch(knocked, shaft, player.Tip!.GetComponent<Collider>()!, knocked.Transform.Position - (0.3f * knocked.Transform.Forward));
         world.Driver.RunUntil(() => !knocked.GameObject.ActiveSelf, maxFrames: 320, what: "the knocked arrow's five seconds");
 
         world.Driver.RunUntil(() => knocked.GameObject.ActiveSelf, maxFrames: 80, what: "the arrow to be shot again");

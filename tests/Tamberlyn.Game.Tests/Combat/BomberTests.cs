@@ -50,8 +50,7 @@ public sealed class BomberTests
     {
         using var world = new RangedWorld(Enemy(ContentNames.EnemyBomber));
         world.PressToFight();
-        world.Driver.RunUntil(() => RangedWorld.Live<BombController>().Count > 0, maxFrames: 60, what: "the first bomb");
-        var bomb = RangedWorld.Live<BombController>().Single();
+        var bomb = world.FirstShot<BombController>(maxFrames: 60, what: "the first bomb");
 
         Assert.False(bomb.Collider!.Enabled);
         world.Driver.RunSeconds(0.45f);
@@ -137,7 +136,7 @@ public sealed class BomberTests
         bomb.OnTriggerEnter(Bomb(Vector3.Zero, 15).Collider!);
         Assert.False(bomb.IsExploded);
 
-        var floor = EngineObject.FindObjectsOfType<BoxCollider>().First(c => c.GameObject.Name == "Floor");
+        var floor = RangedWorld.Floor();
         bomb.OnTriggerEnter(floor);
 
         Assert.True(bomb.IsExploded);
@@ -163,7 +162,7 @@ public sealed class BomberTests
         world.PressToFight();
         var bomb = Bomb(world.Player.Transform.Position + new Vector3(0f, 30f, 0f), 15);
         world.World.KillAll();
-        world.Driver.RunUntil(() => world.Level.InTransition, maxFrames: 60, what: "the run to begin");
+        world.World.UntilRunBegins();
         var health = world.Player.CurrentHealth;
 
         bomb.OnTriggerEnter(world.Player.Collider!);
@@ -198,8 +197,7 @@ public sealed class BomberTests
         world.PressToFight();
         world.Driver.RunUntil(() => RangedWorld.Live<BombController>().Count > 0, maxFrames: 60, what: "the first bomb");
 
-        world.World.Kill(bomber);
-        world.World.Game.RunInFrame(() => world.Level.OnSectionStart?.Invoke());
+        world.KillAndStartSectionAgain(bomber);
         var throws = world.Launches<BombController>(2f);
 
         Assert.Empty(throws);
@@ -213,8 +211,7 @@ public sealed class BomberTests
     {
         using var world = new RangedWorld(Enemy(ContentNames.EnemyBomber));
         world.PressToFight();
-        world.Driver.RunUntil(() => RangedWorld.Live<BombController>().Count > 0, maxFrames: 60, what: "the first bomb");
-        var bomb = RangedWorld.Live<BombController>().Single();
+        var bomb = world.FirstShot<BombController>(maxFrames: 60, what: "the first bomb");
         world.Driver.RunUntil(() => bomb.IsExploded, maxFrames: 240, what: "the first bomb to land");
         world.Driver.RunUntil(() => !bomb.GameObject.ActiveSelf, maxFrames: 150, what: "the explosion to end");
 

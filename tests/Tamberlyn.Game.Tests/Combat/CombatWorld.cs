@@ -76,6 +76,48 @@ internal sealed class CombatWorld : IDisposable
         }
     }
 
+    /// <summary>
+    /// Steers the blade as a player would, through the strip: each frame the pointer moves six pixels in the
+    /// direction that brings <paramref name="tip"/> towards <paramref name="target"/> (right and up on screen are
+    /// the world's +x and +y), and holds still while the two are closer than the square root of
+    /// <paramref name="stillWithinSquared"/> metres; at an edge it starts from the strip's middle again. Returns
+    /// the frames steered, the pointer still down, once <paramref name="done"/> holds.
+    /// </summary>
+    public static int SteerUntil(HostDriver driver, Func<Vector3> tip, Func<Vector3> target, Func<bool> done, string what, int maxFrames, float stillWithinSquared)
+    {
+        var at = InStrip(0.5f, 0.5f);
+        driver.PointerDown(at);
+        driver.RunFrames(1);
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            if (done())
+            {
+                return frame;
+            }
+
+            var to = target() - tip();
+            var step = new Vector2(to.X, to.Y);
+            step = step.LengthSquared() > stillWithinSquared ? Vector2.Normalize(step) * 6f : Vector2.Zero;
+            // Keep the pointer inside the strip: steer from its middle again when it reaches an edge.
+            if (!(at + step is { X: > 20f and < 1060f, Y: > 20f and < 540f }))
+            {
+                driver.PointerUp();
+                driver.RunFrames(1);
+                at = InStrip(0.5f, 0.5f);
+                driver.PointerDown(at);
+            }
+            else
+            {
+                at += step;
+                driver.PointerMove(at);
+            }
+
+            driver.RunFrames(1);
+        }
+
+        throw new TimeoutException($"{what} did not happen within {maxFrames} frames of steering.");
+    }
+
     /// <summary>Every particle system that is playing now.</summary>
     public static HashSet<ParticleSystem> PlayingEffects() =>
         [.. EngineObject.FindObjectsOfType<ParticleSystem>().Where(p => p.IsPlaying && p.ParticleCount > 0)];
@@ -85,11 +127,12 @@ internal sealed class CombatWorld : IDisposable
         fighter.GetComponentsInChildren<Collider>().First(c => c.GameObject.Name == name);
 
     /// <summary>Tells <paramref name="tip"/> it touched <paramref name="other"/>, as the physics would, halfway between the two.</summary>
-    public static void Contact(HitDetector tip, Collider other)
-    {
-        var point = (tip.Transform.Position + other.Transform.Position) * 0.5f;
-        tip.OnCollisionEnter(new Collision(tip.Collider!, other, other.AttachedRigidbody, new ContactPoint(point, Vector3.UnitY, -0.01f)));
-    }
+    public static void Contact(HitDetector tip, Collider other) =>
+        Touch(tip, tip.Collider!, other, (tip.Transform.Position + other.Transform.Position) * 0.5f);
+
+    /// <summary>A contact as the physics reports it to <paramref name="handler"/>'s object: <paramref name="other"/> touched it at <paramref name="point"/>.</summary>
+    public static void Touch(ICollisionEnterHandler handler, Collider own, Collider other, Vector3 point) =>
+        handler.OnCollisionEnter(new Collision(own, other, other.AttachedRigidbody, new ContactPoint(point, Vector3.UnitY, -0.01f)));
 
     public void Dispose() => World.Dispose();
 }

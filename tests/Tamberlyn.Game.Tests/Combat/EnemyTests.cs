@@ -4,6 +4,7 @@ using Tamberlyn.Game.Combat;
 using Tamberlyn.Game.Content;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Level;
+using Tamberlyn.Game.Tests.Level;
 using Tamberlyn.Game.Tests.Support;
 
 namespace Tamberlyn.Game.Tests.Combat;
@@ -21,6 +22,85 @@ public sealed class EnemyTests
         Assert.Equal((200, 200), (enemy.MaxHealth, enemy.CurrentHealth));
         Assert.Equal(12, enemy.Damage);
         Assert.Equal(12, enemy.HitDetector!.Damage);
+    }
+
+    [Fact]
+    public void An_enemy_that_comes_on_after_the_fight_started_swings_its_recorded_attack_too()
+    {
+        var levels = LevelWorld.OneLevel(("Castle_1", [LevelWorld.Enemy(ContentNames.EnemyRecruit), LevelWorld.Enemy(ContentNames.EnemyRecruit, 1f, "Right")]));
+        using var world = new LevelWorld(levels, s =>
+        {
+            s.LogLevel = 5;
+            s.Deaths = 1;
+        });
+        using var log = Log.Capture();
+        var first = Assert.Single(world.Enemies);
+        world.StartSection();
+        world.Game.Driver.RunUntil(() => world.Enemies.Count == 2, maxFrames: 120, what: "the second enemy");
+        var late = (EnemyStandard)world.Enemies.Single(e => !ReferenceEquals(e, first));
+        var start = late.Follower!.Transform.LocalPosition;
+        world.Game.Driver.RunSeconds(0.5f);
+
+        Assert.True(late.Follower.FollowRoutine is { IsDone: false }, "the replay runs");
+        Assert.NotEqual(start, late.Follower.Transform.LocalPosition);
+        Assert.False(log.Contains("couldn't be started"));
+    }
+
+    [Fact]
+    public void A_fallen_body_lies_on_the_stage_but_no_longer_touches_the_fighter_placed_over_it()
+    {
+        using var world = new CombatWorld([ContentNames.EnemyRecruit, ContentNames.EnemyArcher]);
+        world.World.StartSection();
+        world.Driver.RunUntil(() => world.World.Enemies.Count == 2, maxFrames: 60, what: "the archer");
+        var fallen = world.Enemy;
+        var archer = world.World.Enemies.OfType<EnemyArcher>().Single();
+        world.World.Game.RunInFrame(() => fallen.TakeDamage(fallen.MaxHealth));
+        world.Driver.RunSeconds(2f);
+        var pelvis = fallen.Skin!.Pelvis!;
+        var lying = pelvis.Position;
+
+        // The archer may only move up and down: a body it stood in would have to throw it up to get out.
+        world.World.Game.RunInFrame(() => archer.Transform.Position = archer.Transform.Position with { X = lying.X });
+        var highest = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            world.Driver.RunFrames(1);
+            highest = MathF.Max(highest, archer.Transform.Position.Y);
+        }
+
+        // Still settling a little (a shove would carry it metres off).
+        Assert.InRange(Vector3.Distance(lying, pelvis.Position), 0f, 0.5f);
+        Assert.InRange(pelvis.Position.Y, 0f, 1.5f);
+        Assert.InRange(highest, 0f, 1f);
+    }
+
+    [Fact]
+    public void An_archer_that_comes_on_where_the_player_stands_steps_clear_instead_of_being_thrown_up()
+    {
+        var levels = LevelWorld.OneLevel(("Castle_1", [LevelWorld.Enemy(ContentNames.EnemyRecruit), LevelWorld.Enemy(ContentNames.EnemyArcher, 1f)]));
+        using var world = new LevelWorld(levels, s =>
+        {
+            s.LogLevel = 5;
+            s.Deaths = 1;
+        });
+        var player = world.Manager.PlayerController!;
+        var spawnX = RangedEnemy.ShiftSpawn(world.Manager.CurrentStage!.EnemySpot!.Position, SpawnArea.Starting).X;
+        world.StartSection();
+        // The player has pressed forward to where the archer is to appear.
+        world.Game.RunInFrame(() => player.Transform.Position = player.Transform.Position with { X = spawnX });
+        world.Game.Driver.RunUntil(() => world.Enemies.OfType<EnemyArcher>().Any(), maxFrames: 120, what: "the archer");
+        var archer = world.Enemies.OfType<EnemyArcher>().Single();
+        var highest = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            world.Game.Driver.RunFrames(1);
+            highest = MathF.Max(highest, archer.Transform.Position.Y);
+        }
+
+        var clear = archer.Transform.Position.X - player.Transform.Position.X;
+        Assert.True(clear > 0.75f, $"the archer stands {clear} to the right of the player");
+        Assert.InRange(highest, 0f, 1f);
+        Assert.InRange(player.Transform.Position.X, spawnX - 1f, spawnX + 1f);
     }
 
     [Theory]

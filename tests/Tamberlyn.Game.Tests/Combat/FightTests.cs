@@ -5,7 +5,6 @@ using Tamberlyn.Game.Combat;
 using Tamberlyn.Game.Content;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Tests.Support;
-using static Tamberlyn.Game.Tests.Combat.CombatWorld;
 
 namespace Tamberlyn.Game.Tests.Combat;
 
@@ -68,45 +67,12 @@ public sealed class FightTests
 
     private static Vector3 Spine(EnemyStandard enemy) => enemy.Skin!.Transform.Find("Pelvis/Spine")!.Position + new Vector3(0f, 0.4f, 0f);
 
-    /// <summary>
-    /// Drags in the strip as a player would: each frame the pointer moves a few pixels in the direction that
-    /// brings the blade's tip towards the target (on screen, right and up are the world's +x and +y).
-    /// </summary>
+    /// <summary>Steers the tip at the target as <see cref="CombatWorld.SteerUntil"/> does, the pointer left down; the highest combo when done.</summary>
     private static (int Frames, int Combo) SteerUntil(CombatWorld world, Func<Vector3> target, Func<bool> done, string what, int maxFrames = 900)
     {
-        var at = InStrip(0.5f, 0.5f);
-        world.Driver.PointerDown(at);
-        world.Driver.RunFrames(1);
-        for (var frame = 0; frame < maxFrames; frame++)
-        {
-            if (done())
-            {
-                return (frame, world.Level.HighestHitCombo);
-            }
-
-            var to = target() - world.Player.Tip!.Position;
-            var step = new Vector2(to.X, to.Y);
-            step = step.LengthSquared() > 1e-6f ? Vector2.Normalize(step) * 6f : Vector2.Zero;
-            // Keep the pointer inside the strip: steer from its middle again when it reaches an edge.
-            if (!InsideStrip(at + step))
-            {
-                world.Driver.PointerUp();
-                world.Driver.RunFrames(1);
-                at = InStrip(0.5f, 0.5f);
-                world.Driver.PointerDown(at);
-                world.Driver.RunFrames(1);
-                continue;
-            }
-
-            at += step;
-            world.Driver.PointerMove(at);
-            world.Driver.RunFrames(1);
-        }
-
-        throw new TimeoutException($"{what} did not happen within {maxFrames} frames of steering.");
+        var frames = CombatWorld.SteerUntil(world.Driver, () => world.Player.Tip!.Position, target, done, what, maxFrames, stillWithinSquared: 1e-6f);
+        return (frames, world.Level.HighestHitCombo);
     }
-
-    private static bool InsideStrip(Vector2 p) => p.X is > 20f and < 1060f && p.Y is > 20f and < 540f;
 
     /// <summary>Counts, frame by frame, the enemy's hits taken and the blocks it suffered (its swing paused).</summary>
     private sealed class FightWatch

@@ -135,7 +135,7 @@ public sealed class FlyerTests
         world.World.Game.RunInFrame(() =>
         {
             flyer.Rb!.Velocity = Vector3.Zero;
-            RangedWorld.Touch(movement, body, tip, point);
+            CombatWorld.Touch(movement, body, tip, point);
             if (kills)
             {
                 flyer.TakeDamage(flyer.CurrentHealth);

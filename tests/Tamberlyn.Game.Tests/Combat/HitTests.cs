@@ -97,6 +97,20 @@ public sealed class HitTests : IDisposable
     }
 
     [Fact]
+    public void A_blow_on_a_fallen_enemy_counts_for_no_combo_and_the_next_on_a_living_one_does()
+    {
+        _world.World.Game.RunInFrame(() => _enemy.TakeDamage(_enemy.MaxHealth));
+        _world.Driver.RunFrames(1);
+
+        Touch(PlayerTip, Bone(_enemy, "Spine"));
+        Assert.Equal(0, _world.Level.HitCombo);
+
+        _world.Driver.RunSeconds(0.6f);
+        Touch(PlayerTip, Bone(_other, "Spine"));
+        Assert.Equal(1, _world.Level.HitCombo);
+    }
+
+    [Fact]
     public void An_enemy_hit_on_the_player_hurts_the_player_and_sparks_in_the_player_colour()
     {
         var effects = CombatWorld.PlayingEffects();

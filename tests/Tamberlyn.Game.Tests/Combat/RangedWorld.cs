@@ -66,6 +66,27 @@ internal sealed class RangedWorld : IDisposable
     public static List<T> Live<T>()
         where T : Component => [.. EngineObject.FindObjectsOfType<T>()];
 
+    /// <summary>The stage's floor.</summary>
+    public static BoxCollider Floor() => EngineObject.FindObjectsOfType<BoxCollider>().First(c => c.GameObject.Name == "Floor");
+
+    /// <summary>An arrow's solid shaft (its other collider is the trigger that hits).</summary>
+    public static Collider Shaft(ArrowController arrow) => arrow.GameObject.GetComponents<Collider>().Single(c => !c.IsTrigger);
+
+    /// <summary>Runs until the first <typeparamref name="T"/> (arrow or bomb) is out, and returns it, the only one.</summary>
+    public T FirstShot<T>(int maxFrames, string what)
+        where T : Component
+    {
+        Driver.RunUntil(() => Live<T>().Count > 0, maxFrames: maxFrames, what: what);
+        return Live<T>().Single();
+    }
+
+    /// <summary>Kills <paramref name="enemy"/>, then raises the section start again, which a fallen shooter no longer hears.</summary>
+    public void KillAndStartSectionAgain(EnemyController enemy)
+    {
+        World.Kill(enemy);
+        World.Game.RunInFrame(() => Level.OnSectionStart?.Invoke());
+    }
+
     /// <summary>The progress of the player's mission of that kind (deflected arrows, swatted bombs or bomb kills).</summary>
     public static int Progress(MissionType type) =>
         SaveMgr.SaveData.PlayerMissionData.Single(m => m.Id == MissionIds[type - MissionType.DEFLECTARROW]).Progress;
@@ -102,49 +123,12 @@ internal sealed class RangedWorld : IDisposable
         return times;
     }
 
-    /// <summary>A contact as the physics reports it to <paramref name="handler"/>'s object: <paramref name="other"/> touched it at <paramref name="point"/>.</summary>
-    public static void Touch(ICollisionEnterHandler handler, Collider own, Collider other, Vector3 point) =>
-        handler.OnCollisionEnter(new Collision(own, other, other.AttachedRigidbody, new ContactPoint(point, Vector3.UnitY, -0.01f)));
-
-    /// <summary>
-    /// Steers the blade as a player would, through the strip: each frame the pointer moves a few pixels in the
-    /// direction that brings the tip towards <paramref name="target"/> (right and up on screen are the world's
-    /// +x and +y), starting from the strip's middle again at an edge. Returns once <paramref name="done"/> holds.
-    /// </summary>
+    /// <summary>Steers the tip towards <paramref name="target"/> as <see cref="CombatWorld.SteerUntil"/> does, to within five centimetres, and lets go once <paramref name="done"/> holds.</summary>
     public void SteerUntil(Func<Vector3> target, Func<bool> done, string what, int maxFrames = 900)
     {
-        var at = CombatWorld.InStrip(0.5f, 0.5f);
-        Driver.PointerDown(at);
+        CombatWorld.SteerUntil(Driver, () => Player.Tip!.Position, target, done, what, maxFrames, stillWithinSquared: 0.0025f);
+        Driver.PointerUp();
         Driver.RunFrames(1);
-        for (var frame = 0; frame < maxFrames; frame++)
-        {
-            if (done())
-            {
-                Driver.PointerUp();
-                Driver.RunFrames(1);
-                return;
-            }
-
-            var to = target() - Player.Tip!.Position;
-            var step = new Vector2(to.X, to.Y);
-            step = step.LengthSquared() > 0.0025f ? Vector2.Normalize(step) * 6f : Vector2.Zero;
-            if (!(at + step is { X: > 20f and < 1060f, Y: > 20f and < 540f }))
-            {
-                Driver.PointerUp();
-                Driver.RunFrames(1);
-                at = CombatWorld.InStrip(0.5f, 0.5f);
-                Driver.PointerDown(at);
-            }
-            else
-            {
-                at += step;
-                Driver.PointerMove(at);
-            }
-
-            Driver.RunFrames(1);
-        }
-
-        throw new TimeoutException($"{what} did not happen within {maxFrames} frames of steering.");
     }
 
     public void Dispose() => World.Dispose();

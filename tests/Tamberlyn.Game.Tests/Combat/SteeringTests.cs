@@ -113,6 +113,30 @@ public sealed class SteeringTests : IDisposable
     }
 
     [Fact]
+    public void The_strips_drag_glyph_and_hint_leave_presses_to_the_strip_and_the_glyph_fades_once_the_fight_is_on()
+    {
+        var glyph = EngineObject.FindObjectOfType<DrawStripHint>()!.Group!;
+        _world.Strip.TutorialText!.SetActive(true);
+        _world.Driver.RunFrames(30);
+        Assert.Equal(1f, glyph.Alpha);
+
+        var ui = UISystem.For(_world.Driver.Runtime);
+        var hand = glyph.Transform.Find("Hand")!.GetComponent<RectTransform>()!.ScreenRect.Center;
+        var hint = _world.Strip.TutorialText.GetComponent<RectTransform>()!.ScreenRect.Center;
+        foreach (var point in (Vector2[])[hand, hint])
+        {
+            Assert.True(ui.RaycastTopmost(point, out var hit) && hit.GameObject.CompareTag("DrawPanel"), $"{point} is the strip's");
+        }
+
+        _world.Driver.PointerDown(hand);
+        _world.Driver.RunFrames(1);
+        Assert.True(_world.Level.LevelStarted);
+        _world.Driver.PointerUp();
+        _world.Driver.RunFrames(30);
+        Assert.Equal(0f, glyph.Alpha);
+    }
+
+    [Fact]
     public void A_press_on_a_button_over_the_strip_neither_steers_nor_starts_the_fight()
     {
         var canvas = new GameObject("Panel over the strip").AddComponent<Canvas>();

@@ -1,7 +1,9 @@
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.Storage;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Level;
 using Tamberlyn.Game.Progression;
+using Tamberlyn.Game.Scenes;
 using Tamberlyn.Game.Services;
 using Tamberlyn.Game.Tests.Support;
 using Tamberlyn.Game.UI;
@@ -72,6 +74,30 @@ public sealed class StartupTests : IDisposable
         _game.Driver.RunUntil(() => PublisherKit.IsMediationInitialized, what: "the mediation service to initialise");
 
         Assert.Equal(1, _game.CountEvents("scheduledNotificationsEnabled"));
+    }
+
+    [Fact]
+    public void The_save_and_the_leftovers_of_killed_writes_are_dealt_with_while_the_game_scene_builds_and_read_once()
+    {
+        File.WriteAllText(_game.SavePath, """{"LaunchCount":4,"Currency":40}""");
+        var leftover = AtomicFile.TempPath(_game.SavePath, 2_000_000_001);
+        File.WriteAllText(leftover, "{\"Currency\":");
+        var load = _game.Runtime.Scenes.LoadSceneAsync(GameScenes.GameScene)!;
+
+        // The first build step: the scene's objects still sleep, and the disk has been dealt with already.
+        _game.Driver.RunFrames(1);
+        Assert.False(load.IsDone);
+        Assert.Null(GlobalManagers.Instance);
+        Assert.Equal(40, SaveMgr.SaveData.Currency);
+        Assert.False(File.Exists(leftover));
+
+        // The file changes before the scene wakes: the start-up object keeps the record the build read.
+        File.WriteAllText(_game.SavePath, """{"LaunchCount":4,"Currency":999}""");
+        _game.Driver.RunUntil(() => load.IsDone, what: "the game scene to load");
+
+        Assert.True(GlobalManagers.Instance!);
+        Assert.Equal((5, 40), (SaveMgr.SaveData.LaunchCount, SaveMgr.SaveData.Currency));
+        Assert.Equal(40, _game.SavedOnDisk().Currency);
     }
 
     [Fact]

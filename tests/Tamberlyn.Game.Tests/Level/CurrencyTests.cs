@@ -141,7 +141,7 @@ public sealed class CurrencyTests
         Assert.True(heart.GameObject.ActiveSelf);
 
         world.KillAll();
-        world.Game.Driver.RunUntil(() => world.Manager.InTransition, maxFrames: 60);
+        world.UntilRunBegins();
 
         Assert.True(heart.Collect);
         world.Game.Driver.RunUntil(() => !heart.GameObject.ActiveSelf, maxFrames: 300, what: "the heart to be collected");

@@ -18,12 +18,7 @@ internal sealed class LevelWorld : IDisposable
     public LevelWorld(string? levels = null, Action<SaveData>? save = null, int seed = 1)
     {
         Game = new GameHarness(seed);
-        var content = Path.Combine(Game.DataDir, "content");
-        Directory.CreateDirectory(content);
-        foreach (var file in Directory.GetFiles(ShippedContent.DataFolder))
-        {
-            File.Copy(file, Path.Combine(content, Path.GetFileName(file)));
-        }
+        var content = Game.CopyDesignData(ShippedContent.DataFolder, "content");
 
         if (levels is not null)
         {
@@ -71,7 +66,7 @@ internal sealed class LevelWorld : IDisposable
     }
 
     /// <summary>Runs until the menu is entered.</summary>
-    public void Settle() => Game.Driver.RunUntil(() => !GameStateMgr.Instance.InTransition, maxFrames: 10, what: "the menu to be entered");
+    public void Settle() => Game.Settle();
 
     /// <summary>The first stroke of the section.</summary>
     public void StartSection() => Game.RunInFrame(() => Manager.StartSection());
@@ -101,10 +96,13 @@ internal sealed class LevelWorld : IDisposable
         }
     }
 
+    /// <summary>Runs until the run to the next stage has begun (the section's last enemy fallen).</summary>
+    public void UntilRunBegins() => Game.Driver.RunUntil(() => Manager.InTransition, maxFrames: 60, what: "the run to begin");
+
     /// <summary>Runs until the run to the next stage has begun, puts the player on the new stage's spot and runs until it has arrived.</summary>
     public void RunToNextStage()
     {
-        Game.Driver.RunUntil(() => Manager.InTransition, maxFrames: 60, what: "the run to begin");
+        UntilRunBegins();
         Manager.PlayerController!.Transform.Position = PlayerSpot;
         Game.Driver.RunUntil(() => !Manager.InTransition, maxFrames: 60, what: "the run to end");
     }

@@ -127,7 +127,7 @@ public sealed class SectionFlowTests
         var player = game.PlayerController!;
         world.StartSection();
         world.KillAll();
-        world.Game.Driver.RunUntil(() => game.InTransition, maxFrames: 60);
+        world.UntilRunBegins();
         var from = player.Transform.Position;
         var start = world.Game.Runtime.Time.GameTime;
 
@@ -148,7 +148,7 @@ public sealed class SectionFlowTests
         var player = game.PlayerController!;
         world.StartSection();
         world.KillAll();
-        world.Game.Driver.RunUntil(() => game.InTransition, maxFrames: 60);
+        world.UntilRunBegins();
         var spot = world.PlayerSpot;
         // Held where the test puts it: the run's slide would otherwise carry it to the spot by itself.
         player.PlayerMovement!.Enabled = false;
@@ -169,7 +169,7 @@ public sealed class SectionFlowTests
         var game = world.Manager;
         world.StartSection();
         world.KillAll();
-        world.Game.Driver.RunUntil(() => game.InTransition, maxFrames: 60);
+        world.UntilRunBegins();
 
         game.PlayerController!.Transform.Position = world.PlayerSpot + new Vector3(3f, 0f, 0f);
         world.Game.Driver.RunFrames(2);

@@ -55,6 +55,7 @@ public sealed class StageEdgeTests
     [InlineData(ContentNames.EnemyArcher, "Left")]
     [InlineData(ContentNames.EnemyBomber, "Right")]
     [InlineData(ContentNames.EnemyRecruit, "Starting")]
+    [InlineData(ContentNames.EnemyRecruit, "Left")]
     public void An_enemy_that_comes_in_where_a_fighter_stands_comes_in_clear_of_it(string template, string area)
     {
         // Two fighters in one place are thrown apart by the physics, the player (in one soak run) out of the stage.
@@ -89,6 +90,7 @@ public sealed class StageEdgeTests
         }
 
         var bounds = stage.Mesh!.Bounds;
-        Assert.InRange(comer.Transform.Position.X, bounds.Min.X, bounds.Max.X);
+        // Inside the walls, with room for its body (a wall stands just inside the platform's edge).
+        Assert.InRange(comer.Transform.Position.X, bounds.Min.X + 0.5f, bounds.Max.X - 0.5f);
     }
 }

@@ -4,7 +4,6 @@ using Tamberlyn.Engine.UI;
 using Tamberlyn.Game.Content;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Level;
-using Tamberlyn.Game.Services.Desktop;
 using Tamberlyn.Game.Tests.Content;
 using Tamberlyn.Game.Tests.Level;
 using Tamberlyn.Game.Tests.Support;
@@ -35,12 +34,7 @@ internal sealed class ChestWorld : IDisposable
     public ChestWorld(string? levels = null, int[]? costs = null, IEnumerable<PowerUpTypes>? catalogue = null, int seed = 1)
     {
         Game = new GameHarness(seed);
-        _content = Path.Combine(Game.DataDir, "content");
-        Directory.CreateDirectory(_content);
-        foreach (var file in Directory.GetFiles(ShippedContent.DataFolder))
-        {
-            File.Copy(file, Path.Combine(_content, Path.GetFileName(file)));
-        }
+        _content = Game.CopyDesignData(ShippedContent.DataFolder, "content");
 
         if (levels is not null)
         {
@@ -83,14 +77,14 @@ internal sealed class ChestWorld : IDisposable
         File.WriteAllText(Game.SavePath, JsonSerializer.Serialize(save, SaveJson.Default.SaveData));
         DesignData.ContentRoot = _content;
         Game.LoadGameScene();
-        Settle();
+        Game.Settle();
     }
 
     /// <summary>Loads the game scene again, as a restart, revive or next level does.</summary>
     public void Reload()
     {
         Game.LoadGameScene();
-        Settle();
+        Game.Settle();
     }
 
     public void Seconds(float seconds) => Game.Driver.RunSeconds(seconds);
@@ -103,16 +97,9 @@ internal sealed class ChestWorld : IDisposable
         Game.Driver.RunFrames(1);
     }
 
-    public void UntilAdvertReady() =>
-        Game.Driver.RunUntil(() => DesktopKit.Rewarded.IsReady, what: "an advert to load");
+    public void UntilAdvertReady() => Game.UntilAdvertReady();
 
-    /// <summary>Plays the advert now showing to its end, so its reward is paid.</summary>
-    public void WatchAdvert()
-    {
-        var card = ServicesHost.Ensure().Card;
-        Assert.True(card.IsShowing, "an advert shows");
-        Game.Driver.RunUntil(() => !card.IsShowing, maxFrames: 1200, what: "the advert to end");
-    }
+    public void WatchAdvert() => Game.WatchAdvert();
 
     /// <summary>Runs until the offer of <paramref name="type"/> stands with its cards in place.</summary>
     public void UntilOffer(SelectionType type)
@@ -133,11 +120,9 @@ internal sealed class ChestWorld : IDisposable
     public static PowerUpTypes[] OnShow() =>
         [.. Choice.PowerUpButtons.Where(c => c.GameObject.ActiveSelf).Select(c => c.Type)];
 
-    public SaveData SavedOnDisk() => JsonSerializer.Deserialize(File.ReadAllText(Game.SavePath), SaveJson.Default.SaveData)!;
+    public SaveData SavedOnDisk() => Game.SavedOnDisk();
 
     public void Dispose() => Game.Dispose();
-
-    private void Settle() => Game.Driver.RunUntil(() => !GameStateMgr.Instance.InTransition, maxFrames: 10, what: "the menu to be entered");
 
     private void Write(string file, string json) => File.WriteAllText(Path.Combine(_content, file), json);
 }

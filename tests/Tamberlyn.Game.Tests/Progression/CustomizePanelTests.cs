@@ -21,16 +21,7 @@ public sealed class CustomizePanelTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private void Launch(Action<SaveData>? setup = null)
-    {
-        _game.Launch(s =>
-        {
-            s.CurrentLevel = 3;
-            s.LogLevel = 5;
-            setup?.Invoke(s);
-        });
-        _game.Game.Driver.RunFrames(2);
-    }
+    private void Launch(Action<SaveData>? setup = null) => _game.LaunchAFewLevelsIn(setup);
 
     private void Open()
     {
@@ -38,13 +29,7 @@ public sealed class CustomizePanelTests : IDisposable
         _game.Game.Driver.RunFrames(1);
     }
 
-    /// <summary>A tap on the element through the pointer, then a frame for what it set off.</summary>
-    private void Tap(Component element)
-    {
-        UISystem.For(_game.Game.Runtime).Refresh();
-        _game.Tap(element);
-        _game.Game.Driver.RunFrames(1);
-    }
+    private void Tap(Component element) => _game.TapAndRun(element);
 
     private static T Row<T>(GameObject? list, int index)
         where T : Component => list!.Transform.GetChild(index).GameObject.GetComponent<T>()!;
@@ -188,6 +173,51 @@ public sealed class CustomizePanelTests : IDisposable
         Assert.Equal(HatTypes.Crown, ProgressionGame.Save.CurrentHat);
         Assert.Equal(HatTypes.Crown, _game.SavedOnDisk().CurrentHat);
         Assert.Equal(HatTypes.Crown, GameManager.Instance.PlayerController!.Hat!.GetComponent<HatData>()!.Type);
+    }
+
+    [Fact]
+    public void Saves_made_during_a_try_on_keep_the_owned_hat_on_file_so_a_kill_then_a_launch_owns_nothing_new()
+    {
+        Launch(s =>
+        {
+            s.UnlockedHats = [HatTypes.None, HatTypes.Crown];
+            s.CurrentHat = HatTypes.Crown;
+        });
+        Open();
+        Tap(Panel.HatButton!);
+        Tap(Hat(HatTypes.Viking));
+        Tap(Panel.ColorSwitchButton!);
+        Tap(Panel.WeaponButton!);
+        Tap(Row<WeaponCustomizeButton>(Panel.WeaponContainer, 0));
+
+        // Still tried on in the game; the file, written by the colour switch, keeps the owned crown.
+        Assert.Equal(HatTypes.Viking, ProgressionGame.Save.CurrentHat);
+        Assert.Equal(HatTypes.Viking, GameManager.Instance.PlayerController!.Hat!.GetComponent<HatData>()!.Type);
+        var saved = _game.SavedOnDisk();
+        Assert.Equal((1, HatTypes.Crown), (saved.CurrentColor, saved.CurrentHat));
+
+        // The program killed here: the next launch wears the crown and owns no hat more than before.
+        _game.Relaunch();
+        _game.Game.Driver.RunFrames(2);
+        Assert.Equal(HatTypes.Crown, ProgressionGame.Save.CurrentHat);
+        Assert.Equal([HatTypes.None, HatTypes.Crown], ProgressionGame.Save.UnlockedHats);
+    }
+
+    [Fact]
+    public void A_try_on_cut_short_by_a_scene_reload_leaves_the_owned_hat_on_in_the_next_scene()
+    {
+        Launch();
+        Open();
+        Tap(Panel.HatButton!);
+        Tap(Hat(HatTypes.Viking));
+
+        _game.Game.LoadGameScene();
+        _game.Game.Driver.RunFrames(2);
+
+        Assert.Equal(HatTypes.None, ProgressionGame.Save.CurrentHat);
+        Assert.Equal(HatTypes.None, GameManager.Instance.PlayerController!.Hat!.GetComponent<HatData>()!.Type);
+        Open();
+        Assert.Equal(Color.White, Hat(HatTypes.Viking).Border!.Color);
     }
 
     [Fact]

@@ -39,12 +39,7 @@ public sealed class ProgressionGame : IDisposable
             return;
         }
 
-        _content = Path.Combine(Game.DataDir, "design");
-        Directory.CreateDirectory(_content);
-        foreach (var file in Directory.GetFiles(GameHarness.FixtureData))
-        {
-            File.Copy(file, Path.Combine(_content, Path.GetFileName(file)));
-        }
+        _content = Game.CopyDesignData(GameHarness.FixtureData, "design");
 
         var missions = MissionList.Select((m, i) => new { missionID = i, missionRules = $"{m.Kind} {m.Count}", requirementNum = m.Count, missionType = m.Kind.ToString() });
         File.WriteAllText(Path.Combine(_content, DesignData.MissionsFile), JsonSerializer.Serialize(new { Data = missions }));
@@ -76,15 +71,28 @@ public sealed class ProgressionGame : IDisposable
     {
         if (setup is not null)
         {
-            var save = File.Exists(Game.SavePath)
-                ? JsonSerializer.Deserialize(File.ReadAllText(Game.SavePath), SaveJson.Default.SaveData)!
-                : new SaveData { LaunchCount = 1, LogLevel = 1 };
+            var save = File.Exists(Game.SavePath) ? Game.SavedOnDisk() : new SaveData { LaunchCount = 1, LogLevel = 1 };
             setup(save);
             File.WriteAllText(Game.SavePath, JsonSerializer.Serialize(save, SaveJson.Default.SaveData));
         }
 
         DesignData.ContentRoot = _content;
         Game.LoadGameScene();
+    }
+
+    /// <summary>
+    /// Launches on a record a few levels in and past the tutorial hints, then the test's own <paramref name="setup"/>,
+    /// and runs the scene's first frames.
+    /// </summary>
+    public void LaunchAFewLevelsIn(Action<SaveData>? setup = null)
+    {
+        Launch(s =>
+        {
+            s.CurrentLevel = 3;
+            s.LogLevel = 5;
+            setup?.Invoke(s);
+        });
+        Game.Driver.RunFrames(2);
     }
 
     /// <summary>A new process on the same data folder, launched on the record as it was left.</summary>
@@ -98,24 +106,23 @@ public sealed class ProgressionGame : IDisposable
     public void Tap(Component element) =>
         Game.Driver.Click(element.GetComponent<RectTransform>()!.ScreenPosition);
 
-    /// <summary>Runs until the rewarded advert has loaded (the kit starts with the game).</summary>
-    public void UntilAdvertReady() =>
-        Game.Driver.RunUntil(() => DesktopKit.Rewarded.IsReady, what: "an advert to load");
-
-    /// <summary>Plays the advert now showing to its end, so its reward is paid.</summary>
-    public void WatchAdvert()
+    /// <summary>A tap on the element where the interface lays it out now, then a frame for what it set off.</summary>
+    public void TapAndRun(Component element)
     {
-        var card = ServicesHost.Ensure().Card;
-        Assert.True(card.IsShowing, "an advert shows");
-        Game.Driver.RunUntil(() => !card.IsShowing, maxFrames: 1200, what: "the advert to end");
+        UISystem.For(Game.Runtime).Refresh();
+        Tap(element);
+        Game.Driver.RunFrames(1);
     }
+
+    public void UntilAdvertReady() => Game.UntilAdvertReady();
+
+    public void WatchAdvert() => Game.WatchAdvert();
 
     /// <summary>How often the publisher kit's plain event <paramref name="name"/> was sent (it bypasses the facade).</summary>
     public static int KitEvents(string name) =>
         AnalyticsLog.ReadAll().Count(e => e.Service == AnalyticsLog.Kit && e.Name == name && e.Parameters.Count == 0);
 
-    /// <summary>The record as written on disk.</summary>
-    public SaveData SavedOnDisk() => JsonSerializer.Deserialize(File.ReadAllText(Game.SavePath), SaveJson.Default.SaveData)!;
+    public SaveData SavedOnDisk() => Game.SavedOnDisk();
 
     public string? Stored(string key)
     {

@@ -64,6 +64,26 @@ public sealed class UpgradeTests
         Assert.Equal(expected, Manager.GetMostExpensiveUpgrade());
     }
 
+    [Theory]
+    [InlineData(0, 0, 100, 10)]
+    [InlineData(2, 3, 120, 13)]
+    [InlineData(214748364, 2147483637, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue)]
+    public void Stats_of_hand_edited_upgrade_levels_stop_at_the_largest_int_instead_of_wrapping(int health, int damage, int maxHealth, int baseDamage)
+    {
+        using var world = new ChestWorld(costs: ThreeCosts);
+        world.Launch(s =>
+        {
+            s.HealthUpgrade = health;
+            s.DamageUpgrade = damage;
+        });
+
+        var player = Manager.PlayerController!;
+        Assert.Equal((maxHealth, maxHealth, maxHealth), (Manager.PlayerMaxHealth, player.MaxHealth, player.CurrentHealth));
+        Assert.Equal(baseDamage, player.BaseDamage);
+        Assert.Equal(Digits.Of(maxHealth), Upgrade(UpgradeType.Health).ValueText!.Value);
+    }
+
     [Fact]
     public void A_player_short_of_coins_gets_one_free_level_for_an_advert_and_then_a_price_that_cannot_be_clicked()
     {
@@ -94,6 +114,23 @@ public sealed class UpgradeTests
         Assert.False(ServicesHost.Ensure().Card.IsShowing);
         Assert.Equal(1, Save.DamageUpgrade);
         Assert.Equal(1, world.Game.CountEvents("upgrade_rv"));
+    }
+
+    [Fact]
+    public void Coins_that_come_while_the_buttons_show_make_the_price_payable_at_once()
+    {
+        using var world = new ChestWorld(costs: ThreeCosts);
+        world.Launch(s => s.Currency = 40);
+        var button = Upgrade(UpgradeType.Damage);
+        Assert.Equal(UpgradeButton.FreeText, button.CostText!.Value);
+
+        // A mission reward claimed over the menu.
+        world.Game.RunInFrame(() => Manager.CollectCurrency(60));
+
+        Assert.Equal("50", button.CostText.Value);
+        Assert.Equal(button.AffordSprite!.Face, button.CashButton!.Color);
+        world.Click(button.PurchaseButton!);
+        Assert.Equal((1, 50), (world.SavedOnDisk().DamageUpgrade, world.SavedOnDisk().Currency));
     }
 
     [Fact]

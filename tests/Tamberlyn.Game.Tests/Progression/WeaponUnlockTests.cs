@@ -24,25 +24,17 @@ public sealed class WeaponUnlockTests : IDisposable
 
     private void Open(Action<SaveData> setup, Action? beforeOpening = null)
     {
-        _game.Launch(s =>
+        _game.LaunchAFewLevelsIn(s =>
         {
-            s.CurrentLevel = 3;
-            s.LogLevel = 5;
             s.UnlockProgress = 1f;
             setup(s);
         });
-        _game.Game.Driver.RunFrames(2);
         beforeOpening?.Invoke();
         _game.Game.RunInFrame(UIPanelWeaponUnlock.Open);
         _game.Game.Driver.RunSeconds(1f);
     }
 
-    private void Tap(Component element)
-    {
-        UISystem.For(_game.Game.Runtime).Refresh();
-        _game.Tap(element);
-        _game.Game.Driver.RunFrames(1);
-    }
+    private void Tap(Component element) => _game.TapAndRun(element);
 
     private static string NameOf(WeaponType type) => DbMgr.Instance.WeaponDb.Find(type)!.GameObject.Name;
 

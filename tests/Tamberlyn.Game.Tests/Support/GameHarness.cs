@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.Storage;
@@ -5,6 +6,7 @@ using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Level;
 using Tamberlyn.Game.Scenes;
 using Tamberlyn.Game.Services;
+using Tamberlyn.Game.Services.Desktop;
 
 namespace Tamberlyn.Game.Tests.Support;
 
@@ -69,6 +71,37 @@ public sealed class GameHarness : IDisposable
     }
 
     public void LoadGameScene() => Driver.LoadScene(GameScenes.GameScene);
+
+    /// <summary>Copies every file of the design data folder <paramref name="from"/> into a folder of this run's data folder, for the test to change.</summary>
+    public string CopyDesignData(string from, string folder)
+    {
+        var copy = Path.Combine(DataDir, folder);
+        Directory.CreateDirectory(copy);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        }
+
+        return copy;
+    }
+
+    /// <summary>Runs until the menu is entered.</summary>
+    public void Settle() => Driver.RunUntil(() => !GameStateMgr.Instance.InTransition, maxFrames: 10, what: "the menu to be entered");
+
+    /// <summary>Runs until the rewarded advert has loaded (the kit starts with the game).</summary>
+    public void UntilAdvertReady() =>
+        Driver.RunUntil(() => DesktopKit.Rewarded.IsReady, what: "an advert to load");
+
+    /// <summary>Plays the advert now showing to its end, so its reward is paid.</summary>
+    public void WatchAdvert()
+    {
+        var card = ServicesHost.Ensure().Card;
+        Assert.True(card.IsShowing, "an advert shows");
+        Driver.RunUntil(() => !card.IsShowing, maxFrames: 1200, what: "the advert to end");
+    }
+
+    /// <summary>The save record as written on disk.</summary>
+    public SaveData SavedOnDisk() => JsonSerializer.Deserialize(File.ReadAllText(SavePath), SaveJson.Default.SaveData)!;
 
     /// <summary>Runs one frame with <paramref name="action"/> called from inside its per-frame step.</summary>
     public void RunInFrame(Action action)

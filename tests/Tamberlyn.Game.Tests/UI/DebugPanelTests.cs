@@ -33,23 +33,9 @@ public sealed class DebugPanelTests : IDisposable
     private static void UseCode(string code) =>
         DeploymentSettings.Use(DeploymentSettings.Parse($$"""{ "debugAccessCode": "{{code}}" }"""));
 
-    private void Launch(Action<SaveData>? setup = null)
-    {
-        _game.Launch(s =>
-        {
-            s.CurrentLevel = 3;
-            s.LogLevel = 5;
-            setup?.Invoke(s);
-        });
-        _game.Game.Driver.RunFrames(2);
-    }
+    private void Launch(Action<SaveData>? setup = null) => _game.LaunchAFewLevelsIn(setup);
 
-    private void Tap(Component element)
-    {
-        UISystem.For(_game.Game.Runtime).Refresh();
-        _game.Tap(element);
-        _game.Game.Driver.RunFrames(1);
-    }
+    private void Tap(Component element) => _game.TapAndRun(element);
 
     private void OpenPanel()
     {

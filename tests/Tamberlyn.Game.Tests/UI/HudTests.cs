@@ -153,6 +153,25 @@ public sealed class HudTests : IDisposable
         Assert.Equal("+2", cash.AmountText.Value);
     }
 
+    [Theory]
+    [InlineData(40f, 0f)]
+    [InlineData(-40f, 0f)]
+    [InlineData(0f, 40f)]
+    public void The_coin_count_stays_whole_on_screen_when_the_player_runs_past_the_edge(float x, float y)
+    {
+        _ui.Launch();
+        var cash = EngineObject.FindObjectOfType<CashCollectUI>()!;
+        var runner = new GameObject("Runner").Transform;
+        cash.Target = runner;
+        var ahead = InterfaceGame.Level.CameraController!.Transform.Position;
+        runner.Position = new System.Numerics.Vector3(ahead.X + x, ahead.Y + y, -2.942f);
+        _ui.Driver.RunFrames(2);
+
+        var box = cash.GetComponent<RectTransform>()!.ScreenRect;
+        var (width, height) = _ui.Game.Runtime.ScreenSize;
+        Assert.True(box.X >= -0.5f && box.XMax <= width + 0.5f && box.Y >= -0.5f && box.YMax <= height + 0.5f, $"{box} in {width} × {height}");
+    }
+
     private void Hit(int combo) => _ui.Game.RunInFrame(() =>
     {
         InterfaceGame.Level.HitCombo = combo;

@@ -1,7 +1,10 @@
+using System.Numerics;
+using Tamberlyn.Engine.UI;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Level;
 using Tamberlyn.Game.Progression;
 using Tamberlyn.Game.Tests.Support;
+using Tamberlyn.Game.UI;
 
 namespace Tamberlyn.Game.Tests.UI;
 
@@ -78,6 +81,46 @@ public sealed class MenuPanelTests : IDisposable
         Assert.Equal("RAGNAR", Menu.EnemyNameText!.Value);
         Assert.False(InterfaceGame.Shows(Menu.StartText));
         Assert.False(InterfaceGame.Shows(Menu.DuelsButton));
+    }
+
+    [Fact]
+    public void The_longest_name_fits_every_fixed_place_that_shows_one_and_the_banners_names_stay_off_the_vs_circle()
+    {
+        const string longest = "WWWWWWWWWWWWWWWW";
+        GameManager.PvpMode = true;
+        GameManager.PvpName = longest;
+        _ui.Launch(s =>
+        {
+            s.CurrentLevel = 5;
+            s.Name = longest;
+        });
+        _ui.Seconds(0.2f);
+
+        var duels = UIPanelDuels.Instance!;
+        var bars = UIPanelGame.Instance!.DuelHealthbarUI!;
+        Text[] places =
+        [
+            Menu.PlayerNameText!, Menu.EnemyNameText!, bars.PlayerNameText!, bars.EnemyNameText!,
+            duels.ChallengeButtons[0].NameText!, UIPanelPvPPopup.Instance!.EnemyNameText!, duels.PlayerNameInput!.TextComponent!,
+        ];
+        var layout = new TextLayout();
+        foreach (var label in places)
+        {
+            label.Value = longest;
+            var box = label.GetComponent<RectTransform>()!.ScreenRect;
+            layout.Build(label, box.Size, label.FontSize, new OneEmPerCharacter());
+            Assert.True(layout.Lines[0].Width <= box.Width, $"{label.GameObject.Name} under {label.Transform.Parent!.GameObject.Name}: {layout.Lines[0].Width} > {box.Width}");
+        }
+
+        var circle = Menu.VsPanel!.Transform.Find("Vs")!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.False(Menu.PlayerNameText!.GetComponent<RectTransform>()!.ScreenRect.Overlaps(circle));
+        Assert.False(Menu.EnemyNameText!.GetComponent<RectTransform>()!.ScreenRect.Overlaps(circle));
+    }
+
+    /// <summary>Every character as wide as the font is high, wider than any letter of the game's fonts.</summary>
+    private sealed class OneEmPerCharacter : ITextMeasurer
+    {
+        public float Measure(ReadOnlySpan<char> text, float fontSize) => text.Length * fontSize;
     }
 
     [Fact]

@@ -17,11 +17,19 @@ public sealed class SettingsPanelTests : IDisposable
 
     private static UIPanelSettings Settings => UIPanelSettings.Instance!;
 
-    [Fact]
-    public void Opened_from_the_menu_it_pauses_and_closing_resumes_and_opens_the_HUD()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void It_pauses_and_closing_resumes_and_brings_the_HUD_back_only_to_a_fight(bool fighting)
     {
         _ui.Launch(s => s.CurrentLevel = 2);
         Assert.True(UIPanelMenu.IsOpen);
+        if (fighting)
+        {
+            _ui.Game.RunInFrame(() => GameStateMgr.Instance.SetState(GameStateMgr.GameState));
+            _ui.Driver.RunFrames(2);
+            Assert.True(UIPanelGame.IsOpen);
+        }
 
         _ui.Click(UIPanelTop.Instance!.SettingsButton!);
 
@@ -37,7 +45,7 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.False(UIPanelSettings.IsOpen);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(UIPanelMenu.Instance.GameObject.ActiveSelf);
-        Assert.True(UIPanelGame.IsOpen);
+        Assert.Equal(fighting, UIPanelGame.IsOpen);
     }
 
     [Fact]
@@ -92,7 +100,7 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.True(InterfaceGame.Save.Sound);
         Assert.Same(first, picture.Sprite);
         Assert.Equal(2, writes);
-        Assert.True(System.Text.Json.JsonSerializer.Deserialize(File.ReadAllText(_ui.Game.SavePath), SaveJson.Default.SaveData)!.Sound);
+        Assert.True(_ui.Game.SavedOnDisk().Sound);
     }
 
     [Fact]

@@ -44,6 +44,29 @@ public sealed class TopBarTests : IDisposable
     }
 
     [Fact]
+    public void The_enemies_left_make_way_for_the_trackers_section_won_animation_and_for_a_chest_rooms_choice()
+    {
+        InterfaceGame.Level.CurrentSection = 1;
+        _ui.Game.RunInFrame(Top.SetupGameUI);
+        _ui.Seconds(0.3f);
+        Assert.Equal(1f, Top.TargetsGroup!.Alpha);
+
+        _ui.Game.RunInFrame(Top.LevelTrackerUI!.CompleteSection);
+        _ui.Seconds(0.5f);
+        Assert.True(Top.LevelTrackerUI.Animating);
+        Assert.Equal(0f, Top.TargetsGroup.Alpha);
+
+        _ui.Seconds(2f);
+        Assert.False(Top.LevelTrackerUI.Animating);
+        Assert.Equal(1f, Top.TargetsGroup.Alpha);
+
+        // A chest room has no enemy, and the power-up choice's ribbon takes the place.
+        InterfaceGame.Level.InPowerUp = true;
+        _ui.Seconds(0.5f);
+        Assert.Equal(0f, Top.TargetsGroup.Alpha);
+    }
+
+    [Fact]
     public void A_collection_shows_the_saved_balance()
     {
         InterfaceGame.Save.Currency = 137;

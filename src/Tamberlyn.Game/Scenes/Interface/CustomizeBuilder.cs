@@ -3,7 +3,6 @@ using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.Rendering;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Game.Content;
-using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.UI;
 using Color = Tamberlyn.Engine.Core.Color;
 
@@ -99,9 +98,7 @@ internal static class CustomizeBuilder
 
     private static GameObject WeaponRow()
     {
-        var row = RowBase("Weapon row", out var border, out var image, out var icon);
-        var button = row.GameObject.AddComponent<Button>();
-        button.TargetGraphic = image;
+        var row = RowBase("Weapon row", out var border, out var image, out var icon, out var button);
         var data = row.GameObject.AddComponent<WeaponCustomizeButton>();
         data.Border = border;
         data.Image = image;
@@ -112,9 +109,7 @@ internal static class CustomizeBuilder
 
     private static GameObject HatRow()
     {
-        var row = RowBase("Hat row", out var border, out var image, out var icon);
-        var button = row.GameObject.AddComponent<Button>();
-        button.TargetGraphic = image;
+        var row = RowBase("Hat row", out var border, out var image, out var icon, out var button);
         var data = row.GameObject.AddComponent<HatCustomizeButton>();
         data.Border = border;
         data.Image = image;
@@ -133,8 +128,8 @@ internal static class CustomizeBuilder
         return row.GameObject;
     }
 
-    /// <summary>A row's square: the border (white, or green on what is worn), the face and the picture.</summary>
-    private static RectTransform RowBase(string name, out Image border, out Image image, out Image icon)
+    /// <summary>A row's square: the border (white, or green on what is worn), the face and the picture, and the button the face lights.</summary>
+    private static RectTransform RowBase(string name, out Image border, out Image image, out Image icon, out Button button)
     {
         var go = new GameObject(name) { Layer = RenderLayers.UI };
         var row = go.AddComponent<RectTransform>();
@@ -145,6 +140,8 @@ internal static class CustomizeBuilder
         border.RaycastTarget = true;
         image = UiKit.Image("Face", row, UiKit.Centre, Vector2.Zero, RowSize - new Vector2(20f), RowFace, UiKit.Rounded);
         icon = UiKit.Image("Icon", image, UiKit.Centre, Vector2.Zero, new Vector2(190f, 190f), Color.White);
+        button = go.AddComponent<Button>();
+        button.TargetGraphic = image;
         return row;
     }
 
@@ -154,15 +151,7 @@ internal static class CustomizeBuilder
         var rig = new GameObject("Customize preview");
         rig.SetActive(false);
         rig.Transform.Position = PreviewPlace;
-        var camera = new GameObject("Preview camera").AddComponent<Camera>();
-        camera.Transform.SetParent(rig.Transform, worldPositionStays: false);
-        camera.Transform.LocalPosition = new Vector3(0f, 0.55f, -1.9f);
-        camera.Transform.LookAt(PreviewPlace + new Vector3(0f, 0.5f, 0f));
-        camera.FieldOfView = 40f;
-        camera.TargetTexture = new RenderTexture(PreviewSize, PreviewSize, PreviewTexture);
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = Color.Clear;
-        camera.CullingMask = RenderLayers.Mask(RenderLayers.UI);
+        PreviewRig.Camera(rig.Transform, new Vector3(0f, 0.55f, -1.9f), PreviewPlace + new Vector3(0f, 0.5f, 0f), PreviewSize, PreviewTexture);
 
         var preview = rig.AddComponent<CustomizePreview>();
         if (ObjectTemplates.Find(ContentNames.PlayerSkin) is not { } template)
@@ -171,12 +160,7 @@ internal static class CustomizeBuilder
             return preview;
         }
 
-        var body = template.Instantiate(rig.Transform);
-        TauntCharacter.HoldStill(body);
-        RenderLayers.SetLayerRecursively(body, RenderLayers.UI);
-        var skin = body.GetComponent<SkinData>();
-        DuelPreviewBuilder.PoseWeaponArm(skin);
-        preview.Skin = skin;
+        preview.Skin = PreviewRig.Pose(template.Instantiate(rig.Transform));
         return preview;
     }
 }

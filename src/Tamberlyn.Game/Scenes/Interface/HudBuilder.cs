@@ -58,9 +58,8 @@ internal static class HudBuilder
     {
         var root = UiKit.Element(name, panel, UiKit.Centre, new Vector2(side * 290f, -10f), new Vector2(440f, 150f));
         nameText = UiKit.Label("Name", root, UiKit.Top, new Vector2(0f, 0f), new Vector2(440f, 64f), "", 54f,
-            alignment: side < 0f ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight);
+            alignment: side < 0f ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight).AsName();
         nameText.Rect().Pivot = UiKit.Top;
-        nameText.RichText = false;
         var origin = side < 0f ? FillOrigin.Left : FillOrigin.Right;
         UiKit.Image("Back", root, UiKit.Centre, new Vector2(0f, -22f), new Vector2(440f, 54f), UiPalette.Ink with { A = 0.85f }, UiKit.Pill);
         var bar = root.GameObject.AddComponent<UIHealthbar>();

@@ -90,10 +90,11 @@ internal static class MenuBuilder
         var banner = UiKit.Element("VsPanel", canvas, UiKit.Centre, new Vector2(0f, 470f), new Vector2(1080f, 220f));
         var left = UiKit.Image("PlayerSide", banner, UiKit.Left, new Vector2(-20f, 0f), new Vector2(600f, 170f), UiPalette.Blue, UiKit.Rounded);
         left.Rect().Rotation = 3f;
-        menu.PlayerNameText = UiKit.Label("PlayerName", left, UiKit.Centre, new Vector2(-30f, 0f), new Vector2(440f, 120f), "你", 74f);
+        // Each name stays on its own plate, clear of the VS circle in the middle.
+        menu.PlayerNameText = UiKit.Label("PlayerName", left, UiKit.Centre, new Vector2(-50f, 0f), new Vector2(400f, 120f), "你", 74f).AsName();
         var right = UiKit.Image("EnemySide", banner, UiKit.Right, new Vector2(20f, 0f), new Vector2(600f, 170f), UiPalette.Red, UiKit.Rounded);
         right.Rect().Rotation = -3f;
-        menu.EnemyNameText = UiKit.Label("EnemyName", right, UiKit.Centre, new Vector2(30f, 0f), new Vector2(440f, 120f), "", 74f);
+        menu.EnemyNameText = UiKit.Label("EnemyName", right, UiKit.Centre, new Vector2(50f, 0f), new Vector2(400f, 120f), "", 74f).AsName();
         var vs = UiKit.Image("Vs", banner, UiKit.Centre, Vector2.Zero, new Vector2(190f, 190f), UiPalette.GoldDeep, Sprite.Circle);
         UiKit.Image("Inner", vs, UiKit.Centre, Vector2.Zero, new Vector2(160f, 160f), UiPalette.Gold, Sprite.Circle);
         UiKit.Label("Text", vs, UiKit.Centre, new Vector2(0f, 4f), new Vector2(190f, 190f), "VS", 86f, UiPalette.RedEdge, shadow: false);

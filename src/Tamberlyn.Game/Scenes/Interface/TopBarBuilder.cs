@@ -35,5 +35,6 @@ internal static class TopBarBuilder
         check.GameObject.SetActive(false);
         panel.TargetsCheck = check.GameObject;
         panel.TargetsRemaining = targets.GameObject;
+        panel.TargetsGroup = targets.GameObject.AddComponent<CanvasGroup>();
     }
 }

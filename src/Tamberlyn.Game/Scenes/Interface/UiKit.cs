@@ -95,6 +95,18 @@ internal static class UiKit
         return text;
     }
 
+    /// <summary>
+    /// Makes a label fit for a name (up to 16 characters) in a place of fixed width: shown as written, never read
+    /// for colour tags, and drawn smaller, down to half size, when it is too wide; what still overflows ends in "…".
+    /// </summary>
+    public static Text AsName(this Text text)
+    {
+        text.RichText = false;
+        text.ShrinkToFit = true;
+        text.MinFontScale = 0.5f;
+        return text;
+    }
+
     /// <summary>A rounded card with a coloured rim and a drop shadow; returns the card's face, where its content goes.</summary>
     public static Image Card(string name, Component parent, Vector2 position, Vector2 size, Color rim, Color face)
     {
