@@ -120,6 +120,7 @@ public static class SoakRun
                 $"  the save at the end: level {final.CurrentLevel}, running section {final.LogLevel}, {final.Deaths} deaths, {final.DuelWins} duel wins, {final.UnlockedWeapons.Count} weapons, {final.Currency} coins"));
             output.WriteLine(string.Create(inv, $"  simulation frame time: {Percentiles(frameTimes)}"));
             output.WriteLine(string.Create(inv, $"  living fighters that fell out of the stage: {falls.Count}"));
+            output.WriteLine(string.Create(inv, $"  bodies a physics step broke (non-finite) and put back: {Engine.Physics.PhysicsSystem.Of(runtime).RecoveredBodies}"));
             var first = memory[1 < memory.Count ? 1 : 0];
             output.WriteLine(string.Create(inv,
                 $"  managed memory: {first.Bytes / 1024.0 / 1024.0:0.00} MiB after {first.Level} levels, {memory[^1].Bytes / 1024.0 / 1024.0:0.00} MiB after {memory[^1].Level}; objects {first.Objects} and {memory[^1].Objects}"));

@@ -105,6 +105,7 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         BuildJoints();
         _filter.Overlaps.Clear();
         _world.Step(deltaTime, false);
+        RecoverBrokenBodies();
         WriteBack();
         CollectContacts();
         StepCount++;
