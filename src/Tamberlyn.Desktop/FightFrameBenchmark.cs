@@ -54,6 +54,7 @@ internal static class FightFrameBenchmark
             var engine = new double[frames];
             var plain = new double[frames];
             long allocated = 0;
+            var allocating = new List<long>(frames);
             var played = 0;
             var meshes = 0;
             var (w, h) = backend.ScreenSize;
@@ -75,6 +76,11 @@ internal static class FightFrameBenchmark
                     {
                         engine[done + n] = took;
                         allocated += bytes;
+                        if (bytes > 0)
+                        {
+                            allocating.Add(bytes);
+                        }
+
                         n++;
                     }
                 }
@@ -107,7 +113,9 @@ internal static class FightFrameBenchmark
             output.WriteLine(FrameBenchmark.Line("game (engine + backend)", engine));
             output.WriteLine(FrameBenchmark.Line("bare raylib loop, same meshes", plain));
             output.WriteLine(string.Create(inv, $"ratio (median game / median bare): {FrameBenchmark.Percentile(engine, 50) / FrameBenchmark.Percentile(plain, 50):0.00}"));
-            output.WriteLine(string.Create(inv, $"allocated per fight frame (main thread): {allocated / (double)frames:0.#} bytes"));
+            allocating.Sort();
+            var typical = allocating.Count == 0 ? 0 : allocating[allocating.Count / 2];
+            output.WriteLine(string.Create(inv, $"allocated per fight frame (main thread): {allocated / (double)frames:0.#} bytes; frames that allocated: {allocating.Count} of {frames}, median of those {typical} bytes"));
             return 0;
         }
         finally
