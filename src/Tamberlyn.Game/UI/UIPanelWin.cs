@@ -132,6 +132,9 @@ public sealed class UIPanelWin : UIPanel<UIPanelWin>
         Pop.In(CurrencyPanel?.Transform);
         TotalCurrencyReward = Reward(level.HighestHitCombo, level.CollectedCurrency);
         level.CollectCurrency(TotalCurrencyReward - level.CollectedCurrency);
+        // Saved at once, as a mission's reward is: the level's last save point has passed, and the player may
+        // leave the game from this panel or the next menu.
+        SaveMgr.Save();
         CountEarned(0, TotalCurrencyReward);
         yield return CoinsCounted;
 
@@ -212,6 +215,7 @@ public sealed class UIPanelWin : UIPanel<UIPanelWin>
         CurrencyRVButton?.GameObject.SetActive(false);
         CountEarned(TotalCurrencyReward, TotalCurrencyReward * 3);
         GameManager.Instance.CollectCurrency(TotalCurrencyReward * 2);
+        SaveMgr.Save();
     }
 
     public void OnClickWeaponRV()

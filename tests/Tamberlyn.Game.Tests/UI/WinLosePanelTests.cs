@@ -40,6 +40,7 @@ public sealed class WinLosePanelTests : IDisposable
         _ui.Game.RunInFrame(UIPanelWin.Open);
         _ui.Seconds(4f);
         Assert.Equal(balance + 12, InterfaceGame.Save.Currency);
+        Assert.Equal(balance + 12, _ui.Game.SavedOnDisk().Currency);
 
         Assert.Equal("章 3完成!", Win.LevelCompleteText!.Value);
         Assert.Equal("点击组合奖金: +10%", Win.HitComboText!.Value);
@@ -53,6 +54,8 @@ public sealed class WinLosePanelTests : IDisposable
         Assert.Equal("挣得 +396", Win.EarnedCurrenctText.Value);
         Assert.False(InterfaceGame.Shows(Win.CurrencyRVButton));
         Assert.Equal(balance + 12 + 264, InterfaceGame.Save.Currency);
+        // Paid for with an advert, on the way out of the level: on disk at once.
+        Assert.Equal(balance + 12 + 264, _ui.Game.SavedOnDisk().Currency);
     }
 
     [Theory]
