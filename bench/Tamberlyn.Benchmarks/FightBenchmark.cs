@@ -8,8 +8,8 @@ namespace Tamberlyn.Benchmarks;
 /// One frame of a fight on the headless backend, physics included: the player's real rig steered by a drag
 /// that sweeps up and down in the strip, and three melee enemies from their templates replaying their
 /// attacks, walking and stepping, on a floor, with the sound, haptics, effect pools and camera rig of a level.
-/// <see cref="Steady"/> keeps the fighters apart (the blades swing in the air: the frame as it is most of
-/// the time); <see cref="Clashing"/> puts them close enough that tips meet bodies and blades every few frames,
+/// Without <see cref="Close"/> the fighters stand apart (the blades swing in the air: the frame as it is most
+/// of the time); with it they stand close enough that tips meet bodies and blades every few frames,
 /// with no one ever dying (health overrides). Targets: under 1 ms, and 0 bytes allocated in the steady frame.
 /// </summary>
 [MemoryDiagnoser]

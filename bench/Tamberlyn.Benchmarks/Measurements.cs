@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tamberlyn.Benchmarks;
 
 /// <summary>
@@ -37,6 +39,14 @@ public static class Measurements
             StartupMeasurement.Run(output, program);
         }
 
+        if (which == "soak")
+        {
+            // measure soak [LEVELS[:SEED]]: not part of "all", it runs for minutes.
+            known = true;
+            var parts = (program ?? "200").Split(':');
+            SoakRun.Run(output, int.Parse(parts[0], CultureInfo.InvariantCulture), parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : 1);
+        }
+
         if (which == "game-scene-frames")
         {
             known = true;
@@ -45,7 +55,7 @@ public static class Measurements
 
         if (!known)
         {
-            output.WriteLine($"Unknown measurement '{which}'; use physics, frame, game-scene, game-scene-frames, startup or all.");
+            output.WriteLine($"Unknown measurement '{which}'; use physics, frame, game-scene, game-scene-frames, startup, soak or all.");
             return 2;
         }
 

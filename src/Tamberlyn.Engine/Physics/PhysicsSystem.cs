@@ -105,6 +105,7 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         BuildJoints();
         _filter.Overlaps.Clear();
         _world.Step(deltaTime, false);
+        RecoverBrokenBodies();
         WriteBack();
         CollectContacts();
         StepCount++;
@@ -324,18 +325,23 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         }
     }
 
-    private static World CreateWorld() => new()
+    private static World CreateWorld()
     {
-        SubstepCount = 4,
-        SolverIterations = (6, 4),
-        AllowDeactivation = true,
-        Gravity = new JVector(0f, -9.81f, 0f),
+        var world = new World
+        {
+            SubstepCount = 4,
+            SolverIterations = (6, 4),
+            AllowDeactivation = true,
+            Gravity = new JVector(0f, -9.81f, 0f),
 
-        // Jitter's regular solver orders contacts differently from one process to the next (the same seed and
-        // input gave a fighter a different knock in another run); the deterministic one solves them in a
-        // repeatable order, so a seeded run and its replay play out the same.
-        SolveMode = SolveMode.Deterministic,
-    };
+            // Jitter's regular solver orders contacts differently from one process to the next (the same seed and
+            // input gave a fighter a different knock in another run); the deterministic one solves them in a
+            // repeatable order, so a seeded run and its replay play out the same.
+            SolveMode = SolveMode.Deterministic,
+        };
+        BroadPhaseMargin.MakeRepeatable(world.DynamicTree);
+        return world;
+    }
 
     /// <summary>
     /// Starts the warm-up below on a worker thread, once per process. The first rigid body made does this, while

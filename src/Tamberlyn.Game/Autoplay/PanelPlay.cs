@@ -6,8 +6,8 @@ namespace Tamberlyn.Game.Autoplay;
 /// <summary>
 /// The built-in player's taps on the interface. It recognises the screen by what it shows (a panel's title,
 /// the captions and icons of its buttons) and taps what a keen player would: the next level, a restart, a
-/// power-up card, a reward to claim, an upgrade it can pay for; it watches some adverts (a revive, a card,
-/// a duel offer, more coins) and turns the others down, and taps the stage to start from the menu. It gives
+/// power-up card, a reward to claim, an upgrade it can pay for; it watches some adverts (a revive, a rematch,
+/// a card, a duel offer, more coins) and turns the others down, and taps the stage to start from the menu. It gives
 /// the finger back to the fight when nothing calls for a tap.
 /// </summary>
 internal sealed class PanelPlay
@@ -29,6 +29,7 @@ internal sealed class PanelPlay
 
     private readonly Random _random;
     private readonly Choice _revive = new(0.35);
+    private readonly Choice _rematch = new(0.3);
     private readonly Choice _moreCoins = new(0.3);
     private readonly Choice _unlockBoost = new(0.25);
     private readonly Choice _advertCard = new(0.5);
@@ -53,7 +54,7 @@ internal sealed class PanelPlay
     public PanelPlay(int seed)
     {
         _random = new Random(seed);
-        _choices = [_revive, _moreCoins, _unlockBoost, _advertCard, _firstDuelOffer, _duelOffer, _weaponAdvert, _freeUpgrade, _superWeapon, _duelList];
+        _choices = [_revive, _rematch, _moreCoins, _unlockBoost, _advertCard, _firstDuelOffer, _duelOffer, _weaponAdvert, _freeUpgrade, _superWeapon, _duelList];
     }
 
     /// <summary>Taps what needs a tap; true when the finger is taken this frame.</summary>
@@ -162,6 +163,12 @@ internal sealed class PanelPlay
         if (sight.Shows("挑战失败"))
         {
             return Either(sight, _revive, sight.Button("复活继续"), sight.Button("重新开始"));
+        }
+
+        if (sight.Shows("你\n输了"))
+        {
+            // A lost duel: a rematch for an advert, or back to the campaign.
+            return Either(sight, _rematch, sight.Button("重来"), sight.Button("继续"));
         }
 
         if (sight.Shows("新武器!"))

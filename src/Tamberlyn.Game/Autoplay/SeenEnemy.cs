@@ -16,4 +16,7 @@ internal struct SeenEnemy
 
     /// <summary>Its sword's point on screen, while it holds a sword.</summary>
     public Vector2? Weapon;
+
+    /// <summary>Its health as its bar shows it, 0 to 1.</summary>
+    public float Health;
 }

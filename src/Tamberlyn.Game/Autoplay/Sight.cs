@@ -384,6 +384,7 @@ internal sealed class Sight
             Body = OnScreen(camera, centre),
             BodyHeight = Height(camera, centre, enemy.Collider, enemy.Transform),
             Weapon = weapon,
+            Health = enemy.MaxHealth > 0 ? (float)enemy.CurrentHealth / enemy.MaxHealth : 1f,
         };
     }
 

@@ -20,7 +20,22 @@ internal sealed class Swordplay
     /// <summary>The point counts as there within this share of the screen's height.</summary>
     private const float Near = 0.01f;
 
+    /// <summary>Frames without a blow landing (no health bar moving) before the player tries something else.</summary>
+    private const int Patience = 240;
+
+    /// <summary>Frames of the stretch that shakes a stuck blade loose.</summary>
+    private const int StretchFrames = 30;
+
+    /// <summary>Frames of the step back from an enemy at arm's length.</summary>
+    private const int BackOffFrames = 15;
+
     private int _stripSince = -1;
+    private float _lastHealth = -1f;
+    private int _lastCount = -1;
+    private int _healthAt;
+    private int _stretchUntil = -1;
+    private int _stretches;
+    private Vector2 _stretch;
 
     /// <summary>The fight holds the finger (a drag is under way).</summary>
     public bool Engaged { get; private set; }
@@ -59,7 +74,7 @@ internal sealed class Swordplay
             return true;
         }
 
-        var want = target - tip;
+        var want = Unstick(sight, target - tip, body, scale, frame);
         var rest = want.Length() < scale * Near;
         var margin = scale * 0.02f;
         var far = Vector2.Distance(finger.Position, sight.Strip.Value.Center) > scale * 0.3f;
@@ -85,6 +100,72 @@ internal sealed class Swordplay
         return true;
     }
 
+    /// <summary>
+    /// The way to drag this frame. When the enemies' health bars have not moved for a while (the blade turned
+    /// out of the fight and passing behind them, the arm folded round the body against an enemy too close, the
+    /// point caught on the far side), the player tries something else for a moment, as a person would: with an
+    /// enemy at arm's length it steps back from it, the blade raised, to get room for a swing; otherwise it
+    /// waves the blade far up and out to one side, where the arm straightens (the other side the next time).
+    /// Then it goes back to aiming.
+    /// </summary>
+    private Vector2 Unstick(Sight sight, Vector2 toTarget, Vector2 body, float scale, int frame)
+    {
+        if (frame < _stretchUntil)
+        {
+            return _stretch * scale;
+        }
+
+        var health = 0f;
+        foreach (var e in sight.Enemies)
+        {
+            health += e.Health;
+        }
+
+        if (MathF.Abs(health - _lastHealth) > 1e-4f || sight.Enemies.Count != _lastCount)
+        {
+            _lastHealth = health;
+            _lastCount = sight.Enemies.Count;
+            _healthAt = frame;
+            return toTarget;
+        }
+
+        if (frame - _healthAt <= Patience)
+        {
+            return toTarget;
+        }
+
+        _stretches++;
+        var nearest = Nearest(sight, body);
+        var dx = nearest.Body.X - body.X;
+        if (_stretches % 2 == 1 && MathF.Abs(dx) < sight.PlayerHeight * 1.3f)
+        {
+            _stretch = Vector2.Normalize(new Vector2(dx < 0f ? 1f : -1f, 0.6f));
+            _stretchUntil = frame + BackOffFrames;
+        }
+        else
+        {
+            _stretch = Vector2.Normalize(new Vector2(_stretches % 4 < 2 ? 0.5f : -0.5f, 1f));
+            _stretchUntil = frame + StretchFrames;
+        }
+
+        _healthAt = _stretchUntil;
+        return _stretch * scale;
+    }
+
+    private static SeenEnemy Nearest(Sight sight, Vector2 body)
+    {
+        var nearest = sight.Enemies[0];
+        for (var i = 1; i < sight.Enemies.Count; i++)
+        {
+            if (Vector2.DistanceSquared(sight.Enemies[i].Body, body) < Vector2.DistanceSquared(nearest.Body, body))
+            {
+                nearest = sight.Enemies[i];
+            }
+        }
+
+        return nearest;
+    }
+
     /// <summary>An arrow or bomb close to the body first; else the middle of the nearest enemy's body.</summary>
     private static Vector2 Choose(Sight sight, Vector2 body)
     {
@@ -106,15 +187,9 @@ internal sealed class Swordplay
             return incoming;
         }
 
-        var nearest = sight.Enemies[0];
-        for (var i = 1; i < sight.Enemies.Count; i++)
-        {
-            if (Vector2.DistanceSquared(sight.Enemies[i].Body, body) < Vector2.DistanceSquared(nearest.Body, body))
-            {
-                nearest = sight.Enemies[i];
-            }
-        }
+        var nearest = Nearest(sight, body);
 
-        return nearest.Body + new Vector2(0f, nearest.BodyHeight * 0.15f);
+        // The chest: high enough that the arm reaches out rather than folding down to the feet.
+        return nearest.Body + new Vector2(0f, nearest.BodyHeight * 0.3f);
     }
 }

@@ -10,11 +10,16 @@ namespace Tamberlyn.Game.Combat;
 /// in the way and let the physics shove that fighter off at the slide's speed; so a slide stops where the
 /// next fighter's root stands, and fighters meet with their blades, not by bulldozing. Every fighter stands
 /// on the one fight line, so "in the way" is a matter of x alone. The fighters' roots are kept per game.
+/// A slide stops at a stage's wall the same way: moved into the wall by its transform, the root would be
+/// pushed out through the wall or the floor, and the fighter would fall out of the stage for good.
 /// </summary>
 internal sealed class FightLineSlide : IEngineSystem
 {
     /// <summary>The gap a slide leaves to the fighter it stops at.</summary>
     public const float Gap = 0.02f;
+
+    /// <summary>Room between two roots, besides their radii, for the bodies around them: an arriving fighter keeps it.</summary>
+    public const float SpawnRoom = 0.6f;
 
     private readonly List<CapsuleCollider> _roots = [];
 
@@ -70,55 +75,11 @@ internal sealed class FightLineSlide : IEngineSystem
         if (root.GetComponent<CapsuleCollider>() is { Enabled: true } own)
         {
             next.X = Current.Limit(own, p.X, next.X);
+            next.X = LimitByScenery(own, p, next.X);
         }
 
         root.Position = next;
         return true;
-    }
-
-    /// <summary>
-    /// Moves a fighter just made at a point of the line clear of the fighters already standing there, towards
-    /// <paramref name="side"/> (+1 right, −1 left): a root put inside another would be thrown out by the physics,
-    /// and one that may only move up (an archer, a bomber) would fly.
-    /// </summary>
-    public static void StandClear(Component fighter, float side)
-    {
-        if (fighter.GetComponent<CapsuleCollider>() is not { Enabled: true } own)
-        {
-            return;
-        }
-
-        var root = fighter.Transform;
-        var x = root.Position.X;
-        var sign = side < 0f ? -1f : 1f;
-        var ownRadius = Radius(own);
-        // Each pass steps past one fighter in the way; a row of them takes one pass each.
-        for (var pass = 0; pass <= Current._roots.Count; pass++)
-        {
-            var moved = false;
-            foreach (var other in Current._roots)
-            {
-                if (ReferenceEquals(other, own) || other.IsDestroyed || !other.Enabled || !other.GameObject.ActiveInHierarchy)
-                {
-                    continue;
-                }
-
-                var otherX = other.Transform.Position.X;
-                var touch = ownRadius + Radius(other) + Gap;
-                if (MathF.Abs(x - otherX) < touch)
-                {
-                    x = otherX + (sign * touch);
-                    moved = true;
-                }
-            }
-
-            if (!moved)
-            {
-                break;
-            }
-        }
-
-        root.Position = root.Position with { X = x };
     }
 
     /// <summary>How far towards <paramref name="toX"/> a root may go before it meets another fighter's root.</summary>
@@ -148,6 +109,84 @@ internal sealed class FightLineSlide : IEngineSystem
         }
 
         return limit;
+    }
+
+    /// <summary>
+    /// Moves a fighter just made at a point of the line to the nearest place between <paramref name="minX"/> and
+    /// <paramref name="maxX"/> clear of the fighters already standing there, on <paramref name="side"/> (+1 right,
+    /// −1 left) while that side has room, else on the other: a root put inside another is thrown out by the physics
+    /// (the player, once, out of the stage for good), and one that may only move up (an archer, a bomber) would
+    /// fly. A fighter high above or below, a flyer, is no obstacle. The fighter stays put when its place is clear
+    /// or no place in the range is.
+    /// </summary>
+    public static void StandClear(Component fighter, float side, float minX, float maxX)
+    {
+        if (fighter.GetComponent<CapsuleCollider>() is not { Enabled: true } own)
+        {
+            return;
+        }
+
+        var root = fighter.Transform;
+        var point = root.Position;
+        var roots = Current._roots;
+        bool Clear(float x)
+        {
+            foreach (var other in roots)
+            {
+                if (ReferenceEquals(other, own) || other.IsDestroyed || !other.Enabled || !other.GameObject.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                var at = other.Transform.Position;
+                var touch = Radius(own) + Radius(other) + SpawnRoom;
+                if (MathF.Abs(at.X - x) < touch && MathF.Abs(at.Y - point.Y) < touch * 2f)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        if (Clear(point.X))
+        {
+            return;
+        }
+
+        const float Step = 0.25f;
+        var sign = side < 0f ? -1f : 1f;
+        foreach (var way in (ReadOnlySpan<float>)[sign, -sign])
+        {
+            for (var x = point.X + (way * Step); x >= minX && x <= maxX; x += way * Step)
+            {
+                if (Clear(x))
+                {
+                    root.Position = point with { X = x };
+                    return;
+                }
+            }
+        }
+    }
+
+    /// <summary>How far towards <paramref name="toX"/> a root may go before it meets a wall (static scenery on the default layer).</summary>
+    private static float LimitByScenery(CapsuleCollider own, Vector3 from, float toX)
+    {
+        var step = toX - from.X;
+        if (step == 0f || PhysicsSystem.Current is not { } physics)
+        {
+            return toX;
+        }
+
+        var reach = Radius(own) + Gap;
+        var direction = new Vector3(MathF.Sign(step), 0f, 0f);
+        if (!physics.Raycast(from, direction, out var hit, MathF.Abs(step) + reach, 1 << PhysicsLayers.Default) || hit.Rigidbody is not null)
+        {
+            return toX;
+        }
+
+        var stop = hit.Point.X - (direction.X * reach);
+        return step > 0f ? MathF.Max(MathF.Min(toX, stop), from.X) : MathF.Min(MathF.Max(toX, stop), from.X);
     }
 
     private static float Radius(CapsuleCollider c) => c.Radius * MathF.Abs(c.Transform.LossyScale.X);

@@ -71,9 +71,13 @@ public sealed partial class GameManager
     }
 
     /// <summary>Adds coins to the balance (not saved here) and tells the listeners.</summary>
+    /// <remarks>
+    /// The balance stops at the largest int: prices and the rewards that follow them grow without end, and a
+    /// long-played balance once wrapped to a large negative number, every coin lost.
+    /// </remarks>
     public void CollectCurrency(int amount)
     {
-        SaveMgr.SaveData.Currency += amount;
+        SaveMgr.SaveData.Currency = Mathf.AddSaturating(SaveMgr.SaveData.Currency, amount);
         OnCurrencyCollected?.Invoke(amount);
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Tamberlyn.Engine.Core;
+using Tamberlyn.Engine.Physics;
 using Tamberlyn.Engine.Rendering;
 using Tamberlyn.Engine.Routines;
 using Tamberlyn.Engine.Tweening;
@@ -330,10 +331,33 @@ public sealed partial class GameManager : Singleton<GameManager>
         };
         var point = spot is null ? Vector3.Zero : spot.Position;
         enemy.HandleSpawn(new Vector3(point.X, point.Y, FightLine), data.SpawnArea);
-        // Where a fighter already stands (the player pressed forward to the spot), the newcomer steps clear of it
-        // on the side it comes from.
-        FightLineSlide.StandClear(enemy, data.SpawnArea == SpawnArea.Left ? -1f : 1f);
+        // Where a fighter already stands (the player pressed forward to the spot, an enemy that came before), the
+        // newcomer steps clear of it, on the side it comes from.
+        StandClear(enemy, data.SpawnArea, point);
         return enemy;
+    }
+
+    /// <summary>
+    /// Moves an enemy just placed clear of the fighters standing there, inside the stage's walls with room for its
+    /// body; a flyer from the left spawn point stays right of it, as it came in.
+    /// </summary>
+    private void StandClear(EnemyController enemy, SpawnArea area, Vector3 spawnPoint)
+    {
+        var min = float.NegativeInfinity;
+        var max = float.PositiveInfinity;
+        if (CurrentStage?.Mesh is { } mesh && enemy.Collider is CapsuleCollider own)
+        {
+            var margin = (own.Radius * MathF.Abs(own.Transform.LossyScale.X)) + 0.5f;
+            min = mesh.Bounds.Min.X + margin;
+            max = mesh.Bounds.Max.X - margin;
+        }
+
+        if (area == SpawnArea.Left && enemy is EnemyFlying)
+        {
+            min = MathF.Max(min, spawnPoint.X);
+        }
+
+        FightLineSlide.StandClear(enemy, area == SpawnArea.Left ? -1f : 1f, min, max);
     }
 
     /// <summary>
@@ -506,7 +530,7 @@ public sealed partial class GameManager : Singleton<GameManager>
             // Whatever its spawn area, the section's first enemy waits at the stage's enemy spot.
             var at = enemySpot.Position;
             enemy.Transform.Position = new Vector3(at.X, at.Y, FightLine);
-            FightLineSlide.StandClear(enemy, 1f);
+            StandClear(enemy, SpawnArea.Starting, at);
         }
 
         var player = PlayerController;
