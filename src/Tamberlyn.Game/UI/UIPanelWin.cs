@@ -132,8 +132,9 @@ public sealed class UIPanelWin : UIPanel<UIPanelWin>
         Pop.In(CurrencyPanel?.Transform);
         TotalCurrencyReward = Reward(level.HighestHitCombo, level.CollectedCurrency);
         level.CollectCurrency(TotalCurrencyReward - level.CollectedCurrency);
-        // Saved at once, as a mission's reward is: the level's last save point has passed, and the player may
-        // leave the game from this panel or the next menu.
+
+        // The level's coins reached the file when its last section was saved; the bonus (and the advert's
+        // tripling below) would wait for the next level's first save and be lost to a player who quits here.
         SaveMgr.Save();
         CountEarned(0, TotalCurrencyReward);
         yield return CoinsCounted;

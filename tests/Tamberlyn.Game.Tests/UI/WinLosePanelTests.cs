@@ -30,7 +30,7 @@ public sealed class WinLosePanelTests : IDisposable
     }
 
     [Fact]
-    public void A_level_won_with_120_coins_and_a_best_combo_of_5_shows_the_bonus_the_counted_reward_and_the_tripled_offer()
+    public void A_level_won_with_120_coins_and_a_best_combo_of_5_shows_the_bonus_the_counted_reward_and_the_tripled_offer_and_saves_each()
     {
         _ui.Launch(s => s.CurrentLevel = 3);
         InterfaceGame.Level.CollectedCurrency = 120;
@@ -54,7 +54,6 @@ public sealed class WinLosePanelTests : IDisposable
         Assert.Equal("挣得 +396", Win.EarnedCurrenctText.Value);
         Assert.False(InterfaceGame.Shows(Win.CurrencyRVButton));
         Assert.Equal(balance + 12 + 264, InterfaceGame.Save.Currency);
-        // Paid for with an advert, on the way out of the level: on disk at once.
         Assert.Equal(balance + 12 + 264, _ui.Game.SavedOnDisk().Currency);
     }
 
