@@ -33,6 +33,7 @@ internal sealed class PanelPlay
     private readonly Choice _moreCoins = new(0.3);
     private readonly Choice _unlockBoost = new(0.25);
     private readonly Choice _advertCard = new(0.5);
+    private readonly Choice _firstDuelOffer = new(1.0);
     private readonly Choice _duelOffer = new(0.5);
     private readonly Choice _weaponAdvert = new(0.5);
     private readonly Choice _freeUpgrade = new(0.25);
@@ -48,11 +49,12 @@ internal sealed class PanelPlay
     private int _missionsAt = -MissionsAgain;
     private int _frame;
     private bool _choseMissions;
+    private bool _foughtDuel;
 
     public PanelPlay(int seed)
     {
         _random = new Random(seed);
-        _choices = [_revive, _rematch, _moreCoins, _unlockBoost, _advertCard, _duelOffer, _weaponAdvert, _freeUpgrade, _superWeapon, _duelList];
+        _choices = [_revive, _rematch, _moreCoins, _unlockBoost, _advertCard, _firstDuelOffer, _duelOffer, _weaponAdvert, _freeUpgrade, _superWeapon, _duelList];
     }
 
     /// <summary>Taps what needs a tap; true when the finger is taken this frame.</summary>
@@ -78,6 +80,7 @@ internal sealed class PanelPlay
         if (sight.ShowsPart("秒后获得奖励"))
         {
             // An advert plays: watch it to the end.
+            _foughtDuel |= _waitingForAdvert == _firstDuelOffer;
             _waitingForAdvert = null;
             finger.Lift();
             return true;
@@ -200,7 +203,8 @@ internal sealed class PanelPlay
 
         if (sight.Shows("决斗挑战!"))
         {
-            return Either(sight, _duelOffer, sight.Button("接受"), sight.ButtonWithIcon(SpriteShape.Close));
+            // A new player tries the first duel offered (if its advert comes up); later ones now and then.
+            return Either(sight, _foughtDuel ? _duelOffer : _firstDuelOffer, sight.Button("接受"), sight.ButtonWithIcon(SpriteShape.Close));
         }
 
         if (sight.Shows("每日任务"))

@@ -59,8 +59,15 @@ public sealed partial class GameManager
 
     public IEnumerator IncreaseUI(int amount)
     {
+        var section = CurrentSection;
         yield return CreditDelay;
         CollectCurrency(amount);
+        if (CurrentSection != section)
+        {
+            // The section's last enemy: the section was saved as it fell, before these coins came in, and the
+            // next save point may be a level away (a player who quits at the win panel or the menu lost them).
+            SaveMgr.Save();
+        }
     }
 
     /// <summary>Adds coins to the balance (not saved here) and tells the listeners.</summary>

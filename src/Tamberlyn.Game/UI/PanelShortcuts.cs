@@ -2,6 +2,7 @@ using Tamberlyn.Engine.Core;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Level;
+using Tamberlyn.Game.Services.Desktop;
 
 namespace Tamberlyn.Game.UI;
 
@@ -30,6 +31,11 @@ public sealed class PanelShortcuts : Behaviour
             return;
         }
 
+        if (ServiceScreenTakesKeys(escape))
+        {
+            return;
+        }
+
         if (escape)
         {
             Escape();
@@ -38,6 +44,41 @@ public sealed class PanelShortcuts : Behaviour
         {
             Confirm();
         }
+    }
+
+    /// <summary>
+    /// The advert card, the mediation debugger and the consent dialog lie over every panel, so the keys belong to
+    /// them while one shows: Esc closes the advert early (no reward, as its close button does) or the debugger,
+    /// and nothing reaches the panels underneath, which the player cannot see.
+    /// </summary>
+    private static bool ServiceScreenTakesKeys(bool escape)
+    {
+        if (ServicesHost.Existing is not { } services)
+        {
+            return false;
+        }
+
+        if (services.Debugger.IsShowing)
+        {
+            if (escape)
+            {
+                services.Debugger.Hide();
+            }
+
+            return true;
+        }
+
+        if (services.Card.IsShowing)
+        {
+            if (escape)
+            {
+                services.Card.CloseEarly();
+            }
+
+            return true;
+        }
+
+        return services.Consent.IsShowing;
     }
 
     private static void Escape()

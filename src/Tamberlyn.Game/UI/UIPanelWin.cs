@@ -132,6 +132,10 @@ public sealed class UIPanelWin : UIPanel<UIPanelWin>
         Pop.In(CurrencyPanel?.Transform);
         TotalCurrencyReward = Reward(level.HighestHitCombo, level.CollectedCurrency);
         level.CollectCurrency(TotalCurrencyReward - level.CollectedCurrency);
+
+        // The level's coins reached the file when its last section was saved; the bonus (and the advert's
+        // tripling below) would wait for the next level's first save and be lost to a player who quits here.
+        SaveMgr.Save();
         CountEarned(0, TotalCurrencyReward);
         yield return CoinsCounted;
 
@@ -212,6 +216,7 @@ public sealed class UIPanelWin : UIPanel<UIPanelWin>
         CurrencyRVButton?.GameObject.SetActive(false);
         CountEarned(TotalCurrencyReward, TotalCurrencyReward * 3);
         GameManager.Instance.CollectCurrency(TotalCurrencyReward * 2);
+        SaveMgr.Save();
     }
 
     public void OnClickWeaponRV()

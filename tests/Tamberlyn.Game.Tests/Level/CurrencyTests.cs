@@ -148,6 +148,24 @@ public sealed class CurrencyTests
     }
 
     [Fact]
+    public void The_coins_of_a_section_s_last_enemy_reach_the_file_though_the_section_was_saved_before_they_came_in()
+    {
+        using var world = new LevelWorld(save: s => s.Currency = 100);
+        world.StartSection();
+        var killed = 0;
+        while (world.Manager.CurrentSection == 0)
+        {
+            world.KillAll();
+            killed++;
+            world.Game.Driver.RunSeconds(CashCollect.PullDelay + 0.1f);
+            // Coins of an enemy that left others standing wait in memory for the section's save.
+            Assert.Equal(world.Manager.CurrentSection == 0 ? 100 : SaveMgr.SaveData.Currency, world.Game.SavedOnDisk().Currency);
+        }
+
+        Assert.True(SaveMgr.SaveData.Currency > 100, $"{killed} waves of enemies paid nothing");
+    }
+
+    [Fact]
     public void Spending_more_than_the_balance_goes_below_zero_and_tells_the_new_the_old_amount_and_the_price()
     {
         using var world = new LevelWorld(save: s => s.Currency = 40);

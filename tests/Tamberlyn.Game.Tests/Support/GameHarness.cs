@@ -18,9 +18,12 @@ public sealed class GameHarness : IDisposable
 {
     private readonly IDisposable _logSink;
     private readonly bool _ownsDataDir;
+    private readonly (int Width, int Height) _screen;
 
-    public GameHarness(int seed = 1, string? dataDir = null)
+    /// <param name="screen">The screen in pixels; the default is the reference canvas, 1080 × 1920.</param>
+    public GameHarness(int seed = 1, string? dataDir = null, (int Width, int Height)? screen = null)
     {
+        _screen = screen ?? (1080, 1920);
         Log.RemoveConsole();
         _ownsDataDir = dataDir is null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "tamberlyn-test-" + Guid.NewGuid().ToString("N"));
@@ -139,7 +142,7 @@ public sealed class GameHarness : IDisposable
         DesignData.ContentRoot = FixtureData;
         FixtureTemplates.EnsureRegistered();
         Analytics.EventLogged += (name, parameters) => Events.Add((name, new Dictionary<string, object?>(parameters)));
-        var driver = new HostDriver(Seed, Clock);
+        var driver = new HostDriver(Seed, Clock, width: _screen.Width, height: _screen.Height);
         GameScenes.RegisterAll(driver.Runtime.Scenes);
         return driver;
     }

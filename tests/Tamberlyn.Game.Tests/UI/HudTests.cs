@@ -157,7 +157,7 @@ public sealed class HudTests : IDisposable
     [InlineData(40f, 0f)]
     [InlineData(-40f, 0f)]
     [InlineData(0f, 40f)]
-    public void The_coin_count_stays_whole_on_screen_when_the_player_runs_past_the_edge(float x, float y)
+    public void The_coin_count_and_its_coin_stay_whole_on_screen_when_the_player_runs_past_the_edge(float x, float y)
     {
         _ui.Launch();
         var cash = EngineObject.FindObjectOfType<CashCollectUI>()!;
@@ -167,9 +167,12 @@ public sealed class HudTests : IDisposable
         runner.Position = new System.Numerics.Vector3(ahead.X + x, ahead.Y + y, -2.942f);
         _ui.Driver.RunFrames(2);
 
-        var box = cash.GetComponent<RectTransform>()!.ScreenRect;
         var (width, height) = _ui.Game.Runtime.ScreenSize;
-        Assert.True(box.X >= -0.5f && box.XMax <= width + 0.5f && box.Y >= -0.5f && box.YMax <= height + 0.5f, $"{box} in {width} × {height}");
+        foreach (var part in cash.GetComponentsInChildren<RectTransform>())
+        {
+            var box = part.ScreenRect;
+            Assert.True(box.X >= -0.5f && box.XMax <= width + 0.5f && box.Y >= -0.5f && box.YMax <= height + 0.5f, $"{part.GameObject.Name} {box} in {width} × {height}");
+        }
     }
 
     private void Hit(int combo) => _ui.Game.RunInFrame(() =>

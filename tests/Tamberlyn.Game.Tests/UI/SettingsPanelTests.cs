@@ -5,6 +5,7 @@ using Tamberlyn.Game.Foundation;
 using Tamberlyn.Game.Services;
 using Tamberlyn.Game.Services.Desktop;
 using Tamberlyn.Game.Tests.Support;
+using Tamberlyn.Game.UI;
 
 namespace Tamberlyn.Game.Tests.UI;
 
@@ -147,5 +148,32 @@ public sealed class SettingsPanelTests : IDisposable
         _ui.Game.Runtime.Input.QueueSpace();
         _ui.Driver.RunFrames(3);
         Assert.Equal(GameStateMgr.GameState, GameStateMgr.Instance.CurrentState);
+    }
+
+    [Fact]
+    public void Over_an_advert_Esc_closes_the_advert_alone_and_Enter_reaches_no_panel_beneath()
+    {
+        _ui.Launch(s => s.CurrentLevel = 2);
+        _ui.Game.UntilAdvertReady();
+        var card = ServicesHost.Ensure().Card;
+        var rewards = 0;
+        void Advert() => AdMgr.ShowRewardedAd(new RewardedAdRequest("ColorSwitch").AddRewardAction((_, _) => rewards++));
+
+        UIPanelCustomize.Open();
+        Advert();
+        Assert.True(card.IsShowing);
+        _ui.Game.Runtime.Input.QueueEscape();
+        _ui.Driver.RunFrames(2);
+        Assert.False(card.IsShowing);
+        Assert.True(UIPanelCustomize.IsOpen);
+        Assert.Equal(0, rewards);
+
+        UIPanelCustomize.Close();
+        _ui.Game.UntilAdvertReady();
+        Advert();
+        _ui.Game.Runtime.Input.QueueEnter();
+        _ui.Driver.RunFrames(2);
+        Assert.True(card.IsShowing);
+        Assert.Equal(GameStateMgr.MenuState, GameStateMgr.Instance.CurrentState);
     }
 }

@@ -30,7 +30,7 @@ public sealed class WinLosePanelTests : IDisposable
     }
 
     [Fact]
-    public void A_level_won_with_120_coins_and_a_best_combo_of_5_shows_the_bonus_the_counted_reward_and_the_tripled_offer()
+    public void A_level_won_with_120_coins_and_a_best_combo_of_5_shows_the_bonus_the_counted_reward_and_the_tripled_offer_and_saves_each()
     {
         _ui.Launch(s => s.CurrentLevel = 3);
         InterfaceGame.Level.CollectedCurrency = 120;
@@ -40,6 +40,7 @@ public sealed class WinLosePanelTests : IDisposable
         _ui.Game.RunInFrame(UIPanelWin.Open);
         _ui.Seconds(4f);
         Assert.Equal(balance + 12, InterfaceGame.Save.Currency);
+        Assert.Equal(balance + 12, _ui.Game.SavedOnDisk().Currency);
 
         Assert.Equal("章 3完成!", Win.LevelCompleteText!.Value);
         Assert.Equal("点击组合奖金: +10%", Win.HitComboText!.Value);
@@ -53,6 +54,7 @@ public sealed class WinLosePanelTests : IDisposable
         Assert.Equal("挣得 +396", Win.EarnedCurrenctText.Value);
         Assert.False(InterfaceGame.Shows(Win.CurrencyRVButton));
         Assert.Equal(balance + 12 + 264, InterfaceGame.Save.Currency);
+        Assert.Equal(balance + 12 + 264, _ui.Game.SavedOnDisk().Currency);
     }
 
     [Theory]
@@ -217,5 +219,21 @@ public sealed class WinLosePanelTests : IDisposable
         {
             shown[what] = _ui.Now - opened;
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Enter_on_the_lose_panel_presses_its_restart_once_it_shows(bool duel)
+    {
+        GameManager.PvpMode = duel;
+        _ui.Launch();
+        _ui.Game.RunInFrame(UIPanelLose.Open);
+        _ui.Seconds(1.5f);
+
+        _ui.Game.Runtime.Input.QueueEnter();
+        _ui.Driver.RunFrames(2);
+
+        Assert.True(SceneLoader.Instance.DidStartLevelLoad);
     }
 }

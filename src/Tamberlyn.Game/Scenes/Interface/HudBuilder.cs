@@ -89,9 +89,14 @@ internal static class HudBuilder
         var cash = counter.GameObject.AddComponent<CashCollectUI>();
         cash.CanvasGroup = counter.GameObject.AddComponent<CanvasGroup>();
         cash.CanvasGroup.Alpha = 0f;
-        UiKit.Icon("Coin", counter, new Vector2(-80f, 0f), 84f, SpriteShape.Coin);
-        cash.AmountText = UiKit.Label("Amount", counter, UiKit.Centre, new Vector2(50f, 2f), new Vector2(200f, 100f), "+0", 76f, UiPalette.Gold,
+        // Coin and amount lie inside the counter's box, which is what keeps to the screen's edges; a long
+        // amount is drawn smaller rather than past the box.
+        UiKit.Icon("Coin", counter, new Vector2(-105f, 0f), 84f, SpriteShape.Coin);
+        cash.AmountText = UiKit.Label("Amount", counter, UiKit.Centre, new Vector2(-52f, 2f), new Vector2(210f, 100f), "+0", 76f, UiPalette.Gold,
             TextAnchor.MiddleLeft);
         cash.AmountText.Rect().Pivot = UiKit.Left;
+        cash.AmountText.Wrap = false;
+        cash.AmountText.ShrinkToFit = true;
+        cash.AmountText.MinFontScale = 0.5f;
     }
 }

@@ -49,6 +49,9 @@ internal sealed class ServicesHost : Behaviour
         return host;
     }
 
+    /// <summary>The host of the running game if it has been made, without making one.</summary>
+    public static ServicesHost? Existing => _instance != null && ReferenceEquals(_runtime, Runtime.Current) ? _instance : null;
+
     /// <summary>Forgets the host (tests start every game afresh).</summary>
     public static void Reset()
     {
