@@ -15,6 +15,11 @@ internal sealed class RaylibInput
 {
     private bool _hadFocus = true;
 
+    // Keys that went down since the last frame, from raylib's queue: a tap quicker than a frame (down and up
+    // between two polls) never shows as pressed to IsKeyPressed, but its press is queued.
+    private readonly int[] _tapped = new int[16];
+    private int _tappedCount;
+
     /// <summary>Set when F11 was pressed this frame.</summary>
     public bool FullscreenToggled { get; private set; }
 
@@ -40,18 +45,27 @@ internal sealed class RaylibInput
 
         input.SetPointer(RaylibConvert.ToTopLeft(position, screenHeight), held);
 
+        _tappedCount = 0;
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (_tappedCount < _tapped.Length)
+            {
+                _tapped[_tappedCount++] = key;
+            }
+        }
+
         for (var ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
         {
             TextPainter.AppendCodepoint(input.TypedText, ch);
         }
 
         input.BackspacePressed |= Pressed(KeyboardKey.Backspace);
-        input.EnterPressed |= Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        input.EscapePressed |= Raylib.IsKeyPressed(KeyboardKey.Escape);
-        input.SpacePressed |= Raylib.IsKeyPressed(KeyboardKey.Space);
+        input.EnterPressed |= Tapped(KeyboardKey.Enter) || Tapped(KeyboardKey.KpEnter);
+        input.EscapePressed |= Tapped(KeyboardKey.Escape);
+        input.SpacePressed |= Tapped(KeyboardKey.Space);
         for (var n = 1; n <= 10; n++)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F1 + (n - 1)))
+            if (Tapped(KeyboardKey.F1 + (n - 1)))
             {
                 input.FunctionKeysPressed |= 1 << n;
             }
@@ -61,7 +75,7 @@ internal sealed class RaylibInput
 
         var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        if ((ctrl && Raylib.IsKeyPressed(KeyboardKey.V)) || (shift && Raylib.IsKeyPressed(KeyboardKey.Insert)))
+        if ((ctrl && Tapped(KeyboardKey.V)) || (shift && Tapped(KeyboardKey.Insert)))
         {
             var pasted = Raylib.GetClipboardText_();
             if (!string.IsNullOrEmpty(pasted))
@@ -75,8 +89,8 @@ internal sealed class RaylibInput
         input.FocusLost |= _hadFocus && !hasFocus;
         _hadFocus = hasFocus;
 
-        FullscreenToggled = Raylib.IsKeyPressed(KeyboardKey.F11);
-        ScreenshotRequested = Raylib.IsKeyPressed(KeyboardKey.F12) && !ctrl;
+        FullscreenToggled = Tapped(KeyboardKey.F11);
+        ScreenshotRequested = Tapped(KeyboardKey.F12) && !ctrl;
     }
 
     /// <summary>The arrow keys and the first gamepad's left stick, y up as the engine counts it.</summary>
@@ -98,5 +112,23 @@ internal sealed class RaylibInput
     }
 
     // A held key repeats, the way a text box expects Backspace to.
-    private static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+    private bool Pressed(KeyboardKey key) => Tapped(key) || Raylib.IsKeyPressedRepeat(key);
+
+    private bool Tapped(KeyboardKey key)
+    {
+        if (Raylib.IsKeyPressed(key))
+        {
+            return true;
+        }
+
+        for (var i = 0; i < _tappedCount; i++)
+        {
+            if (_tapped[i] == (int)key)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

@@ -202,6 +202,43 @@ public sealed partial class WindowTests
         Assert.True(PngImage.Load(shot).DistinctColours() > 50);
     }
 
+    [Fact]
+    public void Keys_tapped_within_one_frame_still_reach_the_game()
+    {
+        XDisplay.Require();
+        using var tmp = new TempFolder();
+        using var program = DesktopProcess.Start(tmp.Path, "--test-scene", "--trace-input", "--data-dir", tmp.File("data"));
+        var window = XDisplay.WaitForWindow(program, Bound);
+        XDisplay.Gap(500);
+        XDisplay.Xdo(Bound, "mousemove", "--window", window, "270", "480");
+        XDisplay.Xdo(Bound, "windowfocus", "--sync", window);
+        XDisplay.Gap();
+
+        // A long frame, as a hitch or a slow machine makes one: the program is held while each key goes down
+        // and up, so both reach it in one poll.
+        foreach (var key in new[] { "Escape", "Return", "space" })
+        {
+            Signal(program.Id, "STOP");
+            XDisplay.Xdo(Bound, "keydown", key);
+            XDisplay.Xdo(Bound, "keyup", key);
+            XDisplay.Gap(50);
+            Signal(program.Id, "CONT");
+            XDisplay.Gap(300);
+        }
+
+        Assert.True(program.WaitForOutput("space", Bound), program.Output);
+        WindowCloser.RequestClose(window);
+        Assert.Equal(0, program.WaitForExit(Bound));
+        Assert.Equal(1, Occurrences(program.Output, "escape"));
+        Assert.Equal(1, Occurrences(program.Output, "enter"));
+    }
+
+    private static void Signal(int pid, string signal)
+    {
+        using var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, pid.ToString(CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+    }
+
     private static void Key(string key)
     {
         XDisplay.Xdo(Bound, "keydown", key);

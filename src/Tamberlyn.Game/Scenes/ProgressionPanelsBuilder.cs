@@ -68,7 +68,7 @@ internal static class ProgressionPanelsBuilder
 
         var reward = UiKit.Element("Reward", back, UiKit.Centre, new Vector2(300f, 62f), new Vector2(220f, 90f));
         UiKit.Icon("Coin", reward, new Vector2(-70f, 0f), 70f, SpriteShape.Coin);
-        row.CurrencyEarned = UiKit.Label("Amount", reward, UiKit.Centre, new Vector2(45f, 2f), new Vector2(140f, 80f), "", 52f, UiPalette.Gold, TextAnchor.MiddleLeft);
+        row.CurrencyEarned = UiKit.Label("Amount", reward, UiKit.Centre, new Vector2(45f, 2f), new Vector2(140f, 80f), "", 52f, UiPalette.Gold, TextAnchor.MiddleLeft).AsAmount();
         row.CurrencyPanel = reward.GameObject;
 
         var claim = UiKit.Button("Claim", back, UiKit.Centre, new Vector2(300f, -52f), new Vector2(220f, 110f), UiPalette.Green, UiPalette.GreenEdge);
@@ -98,7 +98,7 @@ internal static class ProgressionPanelsBuilder
         UiKit.Label("Name caption", face, UiKit.Centre, new Vector2(-290f, 560f), new Vector2(300f, 60f), "你的名字", 42f, Soft, TextAnchor.MiddleLeft);
         panel.PlayerNameInput = NameField(face, new Vector2(-140f, 470f));
         var wins = UiKit.Image("Wins", face, UiKit.Centre, new Vector2(320f, 470f), new Vector2(240f, 110f), UiPalette.CardInner, UiKit.Pill);
-        panel.WinsText = UiKit.Label("Count", wins, UiKit.Centre, new Vector2(0f, 2f), new Vector2(230f, 90f), "", 54f, UiPalette.Gold);
+        panel.WinsText = UiKit.Label("Count", wins, UiKit.Centre, new Vector2(0f, 2f), new Vector2(230f, 90f), "", 54f, UiPalette.Gold).AsAmount();
 
         var tickets = UiKit.Image("Tickets", face, UiKit.Centre, new Vector2(0f, 330f), new Vector2(860f, 130f), UiPalette.CardInner, UiKit.Pill);
         UiKit.Icon("Ticket", tickets, new Vector2(-350f, 0f), 96f, SpriteShape.Ticket);
@@ -179,7 +179,7 @@ internal static class ProgressionPanelsBuilder
 
         var reward = UiKit.Element("Reward", face, UiKit.Centre, new Vector2(0f, -330f), new Vector2(440f, 110f));
         UiKit.Icon("Coin", reward, new Vector2(-120f, 0f), 96f, SpriteShape.Coin);
-        panel.RewardText = UiKit.Label("Amount", reward, UiKit.Centre, new Vector2(70f, 2f), new Vector2(280f, 100f), "", 76f, UiPalette.Gold, TextAnchor.MiddleLeft);
+        panel.RewardText = UiKit.Label("Amount", reward, UiKit.Centre, new Vector2(70f, 2f), new Vector2(280f, 100f), "", 76f, UiPalette.Gold, TextAnchor.MiddleLeft).AsAmount();
 
         var accept = UiKit.Button("Accept", face, UiKit.Centre, new Vector2(0f, -510f), new Vector2(560f, 170f), UiPalette.Green, UiPalette.GreenEdge);
         UiKit.Icon("Video", accept.Face(), new Vector2(-170f, 0f), 90f, SpriteShape.Video);

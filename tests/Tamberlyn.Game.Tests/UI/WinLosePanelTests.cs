@@ -220,4 +220,20 @@ public sealed class WinLosePanelTests : IDisposable
             shown[what] = _ui.Now - opened;
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Enter_on_the_lose_panel_presses_its_restart_once_it_shows(bool duel)
+    {
+        GameManager.PvpMode = duel;
+        _ui.Launch();
+        _ui.Game.RunInFrame(UIPanelLose.Open);
+        _ui.Seconds(1.5f);
+
+        _ui.Game.Runtime.Input.QueueEnter();
+        _ui.Driver.RunFrames(2);
+
+        Assert.True(SceneLoader.Instance.DidStartLevelLoad);
+    }
 }

@@ -18,7 +18,7 @@ internal static class TopBarBuilder
         var coin = UiKit.Icon("Coin", pill, Vector2.Zero, 112f, SpriteShape.Coin);
         coin.Rect().Place(UiKit.Left, Vector2.Zero, new Vector2(112f, 112f), UiKit.Centre);
         panel.CoinIcon = coin.Transform;
-        panel.CurrencyText = UiKit.Label("Amount", pill, UiKit.Left, new Vector2(70f, 2f), new Vector2(220f, 80f), "0", 60f, alignment: TextAnchor.MiddleLeft);
+        panel.CurrencyText = UiKit.Label("Amount", pill, UiKit.Left, new Vector2(70f, 2f), new Vector2(220f, 80f), "0", 60f, alignment: TextAnchor.MiddleLeft).AsAmount();
 
         var settings = UiKit.Button("Settings", canvas, UiKit.TopRight, new Vector2(-40f, -36f), new Vector2(120f, 124f),
             UiPalette.Blue, UiPalette.BlueEdge, Sprite.Circle);

@@ -107,6 +107,18 @@ internal static class UiKit
         return text;
     }
 
+    /// <summary>
+    /// Makes a label fit for an amount that grows with play (a balance, a price, a reward) in a place of fixed
+    /// width: a long number is drawn smaller, down to half size, instead of running over what lies beside it.
+    /// </summary>
+    public static Text AsAmount(this Text text)
+    {
+        text.Wrap = false;
+        text.ShrinkToFit = true;
+        text.MinFontScale = 0.5f;
+        return text;
+    }
+
     /// <summary>A rounded card with a coloured rim and a drop shadow; returns the card's face, where its content goes.</summary>
     public static Image Card(string name, Component parent, Vector2 position, Vector2 size, Color rim, Color face)
     {

@@ -49,7 +49,7 @@ internal static class UpgradeBuilder
         upgrade.PurchaseButton = buy;
         upgrade.CashButton = face.GetComponent<Image>();
         upgrade.CashIcon = UiKit.Icon("Cash", face, new Vector2(-70f, 0f), 54f, SpriteShape.Coin);
-        upgrade.CostText = UiKit.Label("Cost", face, UiKit.Centre, new Vector2(24f, 2f), new Vector2(160f, 76f), "", 46f);
+        upgrade.CostText = UiKit.Label("Cost", face, UiKit.Centre, new Vector2(30f, 2f), new Vector2(148f, 76f), "", 46f).AsAmount();
 
         var marker = UiKit.Image("Bounce", root, UiKit.TopRight, new Vector2(14f, 14f), new Vector2(60f, 60f), UiPalette.GreenEdge, Sprite.Circle);
         UiKit.Image("Inner", marker, UiKit.Centre, Vector2.Zero, new Vector2(48f, 48f), UiPalette.Green, Sprite.Circle);

@@ -37,7 +37,7 @@ internal static class WinBuilder
         var face = advert.Face();
         UiKit.Icon("Video", face, new Vector2(-220f, 0f), 96f, SpriteShape.Video);
         UiKit.Icon("Coin", face, new Vector2(-90f, 0f), 92f, SpriteShape.Coin);
-        win.RVCurrencyText = UiKit.Label("Amount", face, UiKit.Centre, new Vector2(-30f, 2f), new Vector2(260f, 120f), "0", 84f, alignment: TextAnchor.MiddleLeft);
+        win.RVCurrencyText = UiKit.Label("Amount", face, UiKit.Centre, new Vector2(-30f, 2f), new Vector2(260f, 120f), "0", 84f, alignment: TextAnchor.MiddleLeft).AsAmount();
         win.RVCurrencyText.Rect().Pivot = UiKit.Left;
         var times = UiKit.Image("Times", face, UiKit.TopRight, new Vector2(20f, 24f), new Vector2(120f, 72f), UiPalette.Red, UiKit.Pill);
         times.Rect().Pivot = UiKit.Centre;
@@ -90,6 +90,7 @@ internal static class WinBuilder
         win.EarnedCurrenctText = UiKit.Label("Earned", panel, UiKit.Centre, new Vector2(-170f, -30f), new Vector2(560f, 120f), "挣得 +0", 92f, UiPalette.Gold,
             TextAnchor.MiddleLeft);
         win.EarnedCurrenctText.Rect().Pivot = UiKit.Left;
+        win.EarnedCurrenctText.AsAmount();
         win.CurrencyPanel = panel.GameObject;
     }
 }
