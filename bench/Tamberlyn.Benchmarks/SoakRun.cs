@@ -46,7 +46,7 @@ public static class SoakRun
         var host = new GameHost(new HeadlessBackend(FrameTime, 540, 960), seed, GameTimeClock.StartingNow());
         var player = new AutoPlayer(seed);
         host.InputSources.Add(player);
-        var frameTimes = new List<double>(1 << 20);
+        var frameTimes = new FrameTimeHistogram();
         var falls = new HashSet<object>();
         var clock = Stopwatch.StartNew();
         try
@@ -118,7 +118,7 @@ public static class SoakRun
                 $"soak: {won} levels won in {minutes:0.0} min of real time ({won / minutes:0.0} levels a minute), {runtime.Time.PreciseGameTime / 60:0} game minutes, {frameTimes.Count} frames"));
             output.WriteLine(string.Create(inv,
                 $"  the save at the end: level {final.CurrentLevel}, running section {final.LogLevel}, {final.Deaths} deaths, {final.DuelWins} duel wins, {final.UnlockedWeapons.Count} weapons, {final.Currency} coins"));
-            output.WriteLine(string.Create(inv, $"  simulation frame time: {Percentiles(frameTimes)}"));
+            output.WriteLine(string.Create(inv, $"  simulation frame time: {frameTimes}"));
             output.WriteLine(string.Create(inv, $"  living fighters that fell out of the stage: {falls.Count}"));
             output.WriteLine(string.Create(inv, $"  bodies a physics step broke (non-finite) and put back: {Engine.Physics.PhysicsSystem.Of(runtime).RecoveredBodies}"));
             var first = memory[1 < memory.Count ? 1 : 0];
@@ -231,12 +231,4 @@ public static class SoakRun
 
     /// <summary>A log line without its numbers, so lines that differ only in them group together.</summary>
     private static string Gist(string line) => new([.. line.Take(160).Select(c => char.IsDigit(c) ? '#' : c)]);
-
-    private static string Percentiles(List<double> samples)
-    {
-        var sorted = samples.ToArray();
-        Array.Sort(sorted);
-        double P(double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
-        return string.Create(CultureInfo.InvariantCulture, $"median {P(0.5):0.000} ms, p90 {P(0.9):0.000} ms, p99 {P(0.99):0.000} ms, p99.9 {P(0.999):0.000} ms, max {sorted[^1]:0.0} ms");
-    }
 }

@@ -9,7 +9,8 @@ namespace Tamberlyn.Desktop;
 /// <c>--bench-frames N</c>: draws the benchmark scene (200 turning low-poly shapes, 50 labels) through the whole
 /// engine and backend, and the same picture from a bare raylib loop in the same window, in alternating blocks
 /// so both see the same machine. Prints frame-time percentiles of both, their ratio, and the bytes the engine's
-/// frames allocated on the main thread once warmed up.
+/// frames allocated on the main thread once warmed up. With <c>--autoplay</c> it measures a real fight instead
+/// (<see cref="FightFrameBenchmark"/>).
 /// </summary>
 internal static class FrameBenchmark
 {
@@ -18,6 +19,11 @@ internal static class FrameBenchmark
 
     public static int Run(CommandLineOptions options, TextWriter output)
     {
+        if (options.Autoplay)
+        {
+            return FightFrameBenchmark.Run(options, output);
+        }
+
         var frames = options.BenchFrames!.Value;
         using var backend = new RaylibBackend(options);
         var host = new GameHost(backend, options.Seed ?? 1);
@@ -82,9 +88,9 @@ internal static class FrameBenchmark
         }
     }
 
-    private static string Line(string name, double[] sorted) => string.Create(
+    public static string Line(string name, double[] sorted) => string.Create(
         CultureInfo.InvariantCulture,
         $"{name}: median {Percentile(sorted, 50):0.00} ms, p90 {Percentile(sorted, 90):0.00} ms, p99 {Percentile(sorted, 99):0.00} ms, max {sorted[^1]:0.00} ms");
 
-    private static double Percentile(double[] sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p / 100.0 * sorted.Length) - 1, 0, sorted.Length - 1)];
+    public static double Percentile(double[] sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p / 100.0 * sorted.Length) - 1, 0, sorted.Length - 1)];
 }

@@ -20,7 +20,7 @@ internal static class GameStartup
         }
 
         TestScene.Register(runtime.Scenes, trace);
-        if (options.BenchFrames is not null)
+        if (options.BenchFrames is not null && !options.Autoplay)
         {
             runtime.Scenes.LoadSceneAsync(TestScene.BenchName);
             return;

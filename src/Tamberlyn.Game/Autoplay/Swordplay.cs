@@ -104,9 +104,9 @@ internal sealed class Swordplay
     /// The way to drag this frame. When the enemies' health bars have not moved for a while (the blade turned
     /// out of the fight and passing behind them, the arm folded round the body against an enemy too close, the
     /// point caught on the far side), the player tries something else for a moment, as a person would: with an
-    /// enemy at arm's length it steps back from it, the blade raised, to get room for a swing; otherwise it
-    /// waves the blade far up and out to one side, where the arm straightens (the other side the next time).
-    /// Then it goes back to aiming.
+    /// enemy at arm's length it steps back from it, the blade raised, to get room for a swing (and walks back up
+    /// to an enemy behind it, where the blade reaches little); otherwise it waves the blade far up and out to one
+    /// side, where the arm straightens (the other side the next time). Then it goes back to aiming.
     /// </summary>
     private Vector2 Unstick(Sight sight, Vector2 toTarget, Vector2 body, float scale, int frame)
     {
@@ -137,9 +137,12 @@ internal sealed class Swordplay
         _stretches++;
         var nearest = Nearest(sight, body);
         var dx = nearest.Body.X - body.X;
-        if (_stretches % 2 == 1 && MathF.Abs(dx) < sight.PlayerHeight * 1.3f)
+        if (_stretches % 2 == 1 && dx < sight.PlayerHeight * 1.3f)
         {
-            _stretch = Vector2.Normalize(new Vector2(dx < 0f ? 1f : -1f, 0.6f));
+            // The player faces right. An enemy at arm's length in front leaves no room for a swing: step back
+            // from it. Behind the player the blade reaches little, and folded it points anywhere: walk back up
+            // to the enemy. Either way to the left, the blade raised.
+            _stretch = Vector2.Normalize(new Vector2(-1f, 0.6f));
             _stretchUntil = frame + BackOffFrames;
         }
         else
