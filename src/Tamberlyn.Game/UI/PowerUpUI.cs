@@ -41,6 +41,9 @@ public sealed class PowerUpUI : Behaviour
     /// <summary>The panel's title bar.</summary>
     public GameObject? Bar;
 
+    /// <summary>The title bar's opacity: it waits while the level tracker, grown over it, celebrates the section.</summary>
+    public CanvasGroup? BarGroup;
+
     /// <summary>The panel's opacity.</summary>
     public CanvasGroup? CanvasGroup;
 
@@ -76,6 +79,18 @@ public sealed class PowerUpUI : Behaviour
         }
     }
 
+    protected override void LateUpdate()
+    {
+        if (BarGroup is null)
+        {
+            return;
+        }
+
+        var tracker = UIPanelTop.Instance?.LevelTrackerUI;
+        var wanted = tracker is { Animating: true } ? 0f : 1f;
+        BarGroup.Alpha = Mathf.MoveTowards(BarGroup.Alpha, wanted, UIPanelTop.TargetsFadeSpeed * Time.UnscaledDeltaTime);
+    }
+
     /// <summary>Opens an offer of <paramref name="type"/>: the bar pops, the cards come in one after another.</summary>
     public void Show(SelectionType type)
     {
@@ -98,6 +113,11 @@ public sealed class PowerUpUI : Behaviour
         {
             CanvasGroup.KillTweens();
             CanvasGroup.Alpha = 1f;
+        }
+
+        if (BarGroup is not null)
+        {
+            BarGroup.Alpha = UIPanelTop.Instance?.LevelTrackerUI is { Animating: true } ? 0f : 1f;
         }
 
         if (Bar is not null)

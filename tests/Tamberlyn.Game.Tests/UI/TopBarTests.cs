@@ -1,4 +1,5 @@
 using Tamberlyn.Game.Tests.Support;
+using Tamberlyn.Game.UI;
 
 namespace Tamberlyn.Game.Tests.UI;
 
@@ -44,21 +45,27 @@ public sealed class TopBarTests : IDisposable
     }
 
     [Fact]
-    public void The_enemies_left_make_way_for_the_trackers_section_won_animation_and_for_a_chest_rooms_choice()
+    public void The_enemies_left_and_the_chest_rooms_ribbon_make_way_for_the_trackers_section_won_animation_and_the_enemies_left_for_a_chest_rooms_choice()
     {
         InterfaceGame.Level.CurrentSection = 1;
         _ui.Game.RunInFrame(Top.SetupGameUI);
         _ui.Seconds(0.3f);
         Assert.Equal(1f, Top.TargetsGroup!.Alpha);
 
+        // The chest room's ribbon, where the grown tracker lies over it, waits for the tracker too.
+        var choice = UIPanelGame.Instance!.GetComponentInChildren<PowerUpUI>(includeInactive: true)!;
+        choice.GameObject.SetActive(true);
+        var ribbon = choice.BarGroup!;
         _ui.Game.RunInFrame(Top.LevelTrackerUI!.CompleteSection);
         _ui.Seconds(0.5f);
         Assert.True(Top.LevelTrackerUI.Animating);
         Assert.Equal(0f, Top.TargetsGroup.Alpha);
+        Assert.Equal(0f, ribbon.Alpha);
 
         _ui.Seconds(2f);
         Assert.False(Top.LevelTrackerUI.Animating);
         Assert.Equal(1f, Top.TargetsGroup.Alpha);
+        Assert.Equal(1f, ribbon.Alpha);
 
         // A chest room has no enemy, and the power-up choice's ribbon takes the place.
         InterfaceGame.Level.InPowerUp = true;

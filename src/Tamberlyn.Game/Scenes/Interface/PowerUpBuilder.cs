@@ -37,6 +37,7 @@ internal static class PowerUpBuilder
         UiKit.Image("Band", bar, UiKit.Centre, new Vector2(0f, 8f), new Vector2(780f, 134f), UiPalette.Gold, UiKit.Rounded);
         UiKit.Label("Title", bar, UiKit.Centre, new Vector2(0f, 8f), new Vector2(740f, 130f), "选择一个强化", 76f);
         ui.Bar = bar.GameObject;
+        ui.BarGroup = bar.GameObject.AddComponent<CanvasGroup>();
 
         var blanks = new GameObject[Cards];
         var cards = new PowerUpButton[Cards];
