@@ -22,6 +22,7 @@ public static class SoakRun
 {
     private const float FrameTime = 1f / 60f;
     private const int MemoryEvery = 20;
+    private const int EarlyLevels = 10;
     private const double StallSeconds = 600;
 
     public static void Run(TextWriter output, int levels, int seed)
@@ -61,6 +62,7 @@ public static class SoakRun
             var lastLogLevel = 0;
             var progressAt = 0.0;
             var nextMemory = MemoryEvery;
+            var earlyDeaths = -1;
             var memory = new List<(int Level, long Bytes, int Objects, TimeSpan At)> { (0, Managed(), Objects(runtime), TimeSpan.Zero) };
             while (won < levels)
             {
@@ -89,6 +91,12 @@ public static class SoakRun
                     lastLevel = save.CurrentLevel;
                     lastLogLevel = save.LogLevel;
                     progressAt = runtime.Time.PreciseUnscaledTime;
+                }
+
+                if (earlyDeaths < 0 && won >= EarlyLevels)
+                {
+                    earlyDeaths = save.Deaths;
+                    output.WriteLine(string.Create(inv, $"  the first {EarlyLevels} levels: {won} won, {earlyDeaths} deaths on the way (a restart or a revive each): {100.0 * won / (won + earlyDeaths):0}% of the attempts won"));
                 }
 
                 if (won >= nextMemory)

@@ -124,7 +124,7 @@ internal sealed record CommandLineOptions
         var gallery = new Option<bool>("--gallery") { Description = "Show every body, weapon, hat, stage and enemy in turn." };
         var benchFrames = new Option<int?>("--bench-frames")
         {
-            Description = "Benchmark: draw the 200-shape scene for N frames, then a bare Raylib loop of the same meshes and labels; print frame times and allocations.",
+            Description = "Benchmark: draw the 200-shape scene for N frames, then a bare Raylib loop of the same meshes and labels; print frame times and allocations. With --autoplay: N frames of a real fight instead.",
             HelpName = "N",
             CustomParser = r => Value(r, ParseFrames),
         };

@@ -67,6 +67,9 @@ public class EnemyController : Behaviour
     /// <summary>An enemy this close to the player (or closer) joins the camera's framing.</summary>
     public const float CameraJoinDistance = 7.5f;
 
+    /// <summary>How far below its stage's floor a living enemy has fallen out of the fight for good.</summary>
+    public const float LostDepth = 10f;
+
     public float HealthPercent => (float)CurrentHealth / MaxHealth;
 
     /// <summary>The level the player is on (0 before a save is loaded: a fighter shown outside a level).</summary>
@@ -205,11 +208,19 @@ public class EnemyController : Behaviour
 
     protected override void Start() => SetupHealthbar();
 
-    /// <summary>Keeps the distance to the player and joins the camera once close enough.</summary>
+    /// <summary>Keeps the distance to the player and joins the camera once close enough; fallen off the stage, it is defeated.</summary>
     protected override void Update()
     {
         if (IsDead || (GameManager.Existing?.InTransition ?? false))
         {
+            return;
+        }
+
+        if (GameManager.Existing?.CurrentStage is { } stage && Transform.Position.Y < stage.Transform.Position.Y - LostDepth)
+        {
+            // Thrown clear of the stage and falling: no blade reaches it again, and its section would never end.
+            Log.Warning($"{GameObject.Name} fell out of the stage at {Transform.Position}; it counts as defeated.");
+            Death();
             return;
         }
 

@@ -141,6 +141,7 @@ public sealed class FirstLevelsPlayThroughTests(FirstLevelsPlayThroughTests.Run 
         Assert.Equal(("level_complete", 0), (events[0].Name, events[0].Int("level")));
         var section = 1;
         var started = false;
+        var restarted = false;
         for (var i = 1; i < events.Count; i++)
         {
             var e = events[i];
@@ -168,9 +169,14 @@ public sealed class FirstLevelsPlayThroughTests(FirstLevelsPlayThroughTests.Run 
                     Assert.True(started, $"{e}: died in a started section");
                     started = false;
                     break;
+                case "fail_chapter_restart":
+                    restarted = true;
+                    break;
                 case "chapter_started":
+                    // A level starts where the last one ended, or, restarted after a death, back at its first section.
                     Assert.False(started, $"{e}: a chapter starts between sections");
-                    section = e.Int("level");
+                    Assert.True(restarted ? e.Int("level") <= section : e.Int("level") == section, $"{e}: the chapter starts at section {section}");
+                    (section, restarted) = (e.Int("level"), false);
                     break;
                 case "chapter_complete":
                     Assert.Equal(section, e.Int("level"));
@@ -182,19 +188,30 @@ public sealed class FirstLevelsPlayThroughTests(FirstLevelsPlayThroughTests.Run 
     }
 
     [Fact]
-    public void A_duel_runs_from_its_offer_to_its_win_panel_without_moving_the_campaign()
+    public void Every_duel_runs_from_its_offer_to_its_end_panel_without_moving_the_campaign()
     {
-        var events = _run.Events;
-        var accepted = events.FindIndex(e => e.Name == "duel_offer_accept");
-        Assert.True(accepted >= 0, "a duel offer was accepted");
-        var duel = events.Skip(accepted).Where(e => e.Service == "publisher-kit").Take(5).ToList();
-        Assert.Equal(["duel_offer_accept", "chapter_started", "duel_started", "duel_complete", "duel_won"], duel.Select(e => e.Name));
-        var campaign = (Level: duel[0].Int("level"), Chapter: duel[0].Int("chapter"));
-        Assert.All(duel.Take(4), e => Assert.Equal(campaign, (e.Int("level"), e.Int("chapter"))));
+        var kit = _run.Events.Where(e => e.Service == "publisher-kit").ToList();
+        var duels = kit.Select((e, i) => (e, i)).Where(x => x.e.Name == "duel_started").Select(x => x.i).ToList();
+        Assert.NotEmpty(duels);
+        Assert.Equal("duel_offer_accept", kit[duels[0] - 2].Name);
+        foreach (var start in duels)
+        {
+            // Into the duel from an accepted offer, or again from its rematch; out through its win or lose panel.
+            var before = kit[start - 2].Name;
+            Assert.True(before is "duel_offer_accept" or "fail_level_restart", $"a duel after {before}");
+            Assert.Equal("chapter_started", kit[start - 1].Name);
+            var (end, after) = (kit[start + 1].Name, kit[start + 2].Name);
+            Assert.True((end, after) is ("duel_complete", "duel_won") or ("duel_failed", "duel_rematch_accepted" or "duel_rematch_rejected"), $"a duel ending {end}, {after}");
+            var campaign = (kit[start - 2].Int("level"), kit[start - 2].Int("chapter"));
+            Assert.All(kit.GetRange(start - 1, 3), e => Assert.Equal(campaign, (e.Int("level"), e.Int("chapter"))));
 
-        // Then the campaign goes on at the section the offer came before.
-        var next = Facade(events.Skip(accepted)).SkipWhile(e => e.Name != "duel_complete").First(e => e.Name is "level_started" or "chapter_started");
-        Assert.Equal(("level_started", campaign.Level, campaign.Chapter), (next.Name, next.Int("level"), next.Int("chapter")));
+            // Won or left, the campaign goes on at the section the offer came before.
+            if (after is not "duel_rematch_accepted")
+            {
+                var next = Facade(kit.Skip(start)).First(e => e.Name is "level_started" or "chapter_started");
+                Assert.Equal(("level_started", campaign), (next.Name, (next.Int("level"), next.Int("chapter"))));
+            }
+        }
     }
 
     [Fact]

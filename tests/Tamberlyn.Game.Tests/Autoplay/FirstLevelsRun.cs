@@ -25,7 +25,7 @@ public sealed class FirstLevelsRun
     /// seventh section) and every second win fills the unlock meter. The seed only picks how the fights and the
     /// advert choices go; the checks hold for deaths, revives and restarts on the way.
     /// </summary>
-    public const int Seed = 4;
+    public const int Seed = 34;
 
     public const int Levels = 5;
 

@@ -35,6 +35,22 @@ public sealed class StageEdgeTests
         Assert.True(at.Y > 0f && at.X > bounds.Min.X && at.X < bounds.Max.X, $"the enemy ended at {at}, the stage spans x {bounds.Min.X} to {bounds.Max.X}");
     }
 
+    [Fact]
+    public void A_living_enemy_that_falls_out_of_the_stage_counts_as_defeated_and_the_section_ends()
+    {
+        using var world = new CombatWorld([ContentNames.EnemyRecruit]);
+        var enemy = world.Enemy;
+        world.PressToFight();
+        var at = enemy.Transform.Position;
+
+        // Thrown clear of the stage: nothing brings it back, and the fight would wait for it for ever.
+        world.World.Game.RunInFrame(() => enemy.Transform.Position = at with { Y = at.Y - 30f });
+        world.Driver.RunFrames(3);
+
+        Assert.True(enemy.IsDead);
+        Assert.Equal(0, world.Level.EnemiesRemaining);
+    }
+
     [Theory]
     [InlineData("Dungeon_Hall")]
     [InlineData("Castle_1")]
