@@ -29,6 +29,10 @@ public sealed class UIHealthbar : Behaviour
     {
         Target = newTarget;
         Offset = newOffset;
+
+        // The pool hands the bar out at the screen's corner; placed now, a hit before the next follow step
+        // (its damage number stands on the bar) shows over the fighter, not in the corner.
+        Follow();
     }
 
     /// <summary>The health fill, a fraction of the maximum.</summary>
@@ -57,7 +61,9 @@ public sealed class UIHealthbar : Behaviour
         ArmorFillDelay?.TweenFillAmount(newAmount, 0.35f).SetDelay(0.15f);
     }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Follow();
+
+    private void Follow()
     {
         var target = Target;
         if (target is null || target.GameObject.IsDestroyed)

@@ -91,6 +91,28 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void A_new_bar_stands_over_its_fighter_at_once_so_a_hit_before_the_next_frame_numbers_it_there()
+    {
+        _ui.Launch();
+        var enemy = new GameObject("Enemy");
+        enemy.Transform.Position = new Vector3(2f, 0.5f, -2.942f);
+        var number = DamageNumber();
+        var at = Vector3.Zero;
+        var expected = Vector3.Zero;
+
+        _ui.Game.RunInFrame(() =>
+        {
+            var bar = Hud.CreateHealthbar(enemy.Transform, Vector3.UnitY * 3f)!;
+            number.Show(9, bar.Transform, convert: false);
+            at = number.Transform.Position;
+            expected = (GameManager.Instance.CameraController?.Camera ?? Camera.Main)!.WorldToScreenPoint(new Vector3(2f, 3.5f, -2.942f));
+        });
+
+        Assert.Equal(expected.X, at.X, 0.01f);
+        Assert.Equal(expected.Y, at.Y, 0.01f);
+    }
+
+    [Fact]
     public void A_damage_number_rises_50_in_half_a_second_fades_in_the_next_half_and_only_then_goes_back_to_its_pool()
     {
         _ui.Launch();
