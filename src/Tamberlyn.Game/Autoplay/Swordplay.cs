@@ -64,7 +64,7 @@ internal sealed class Swordplay
             return false;
         }
 
-        var target = Choose(sight, body);
+        var target = Choose(sight, body, _stretches);
         Target = target;
         Engaged = true;
         var scale = sight.Screen.Y;
@@ -169,8 +169,12 @@ internal sealed class Swordplay
         return nearest;
     }
 
-    /// <summary>An arrow or bomb close to the body first; else the middle of the nearest enemy's body.</summary>
-    private static Vector2 Choose(Sight sight, Vector2 body)
+    /// <summary>
+    /// An arrow or bomb close to the body first; else the nearest enemy's body: the chest, and after each time the
+    /// blows stopped landing the next of the head, the chest and the hips, as a person goes round a guard that
+    /// meets every blow at one height.
+    /// </summary>
+    private static Vector2 Choose(Sight sight, Vector2 body, int stuck)
     {
         var reach = sight.PlayerHeight * 1.2f;
         var closest = float.MaxValue;
@@ -192,7 +196,13 @@ internal sealed class Swordplay
 
         var nearest = Nearest(sight, body);
 
-        // The chest: high enough that the arm reaches out rather than folding down to the feet.
-        return nearest.Body + new Vector2(0f, nearest.BodyHeight * 0.3f);
+        // The chest is high enough that the arm reaches out rather than folding down to the feet.
+        var height = (stuck % 3) switch
+        {
+            1 => 0.45f,
+            2 => 0.05f,
+            _ => 0.3f,
+        };
+        return nearest.Body + new Vector2(0f, nearest.BodyHeight * height);
     }
 }
