@@ -184,9 +184,16 @@ public sealed class Runtime : IDisposable
             }
         }
 
+        // No lambda here: one capturing the new system would be allocated on every call, found or not, and the
+        // systems are looked up every frame.
         var system = create(this);
-        var index = _systems.FindIndex(s => s.Order > system.Order);
-        _systems.Insert(index < 0 ? _systems.Count : index, system);
+        var index = 0;
+        while (index < _systems.Count && _systems[index].Order <= system.Order)
+        {
+            index++;
+        }
+
+        _systems.Insert(index, system);
         return system;
     }
 
