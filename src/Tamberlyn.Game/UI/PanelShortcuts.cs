@@ -16,12 +16,21 @@ namespace Tamberlyn.Game.UI;
 /// </summary>
 public sealed class PanelShortcuts : Behaviour
 {
+    // The focus went while an advert held the game: the pause waits for the advert, which gives the game its
+    // time back when it ends and would leave the pause panel over a running fight.
+    private bool _pauseAfterAdvert;
+
     protected override void Update()
     {
         var input = Runtime.Current.Input;
-        if (input.FocusLost)
+        var advert = ServicesHost.Existing is { } services && services.Card.IsShowing;
+        if (input.FocusLost || (_pauseAfterAdvert && !advert))
         {
-            PauseFight();
+            _pauseAfterAdvert = advert;
+            if (!advert)
+            {
+                PauseFight();
+            }
         }
 
         var escape = input.EscapePressed;

@@ -1,5 +1,6 @@
 using Tamberlyn.Engine.Core;
 using Tamberlyn.Game.Foundation;
+using Tamberlyn.Game.Services;
 using Tamberlyn.Game.Tests.Support;
 using Tamberlyn.Game.UI;
 
@@ -55,6 +56,22 @@ public sealed class FocusLossTests : IDisposable
 
         Assert.False(UIPanelSettings.IsOpen);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Behind_an_advert_the_pause_waits_for_the_advert_to_end()
+    {
+        StartFight();
+        _ui.Game.UntilAdvertReady();
+        _ui.Game.RunInFrame(() => AdMgr.ShowRewardedAd(new RewardedAdRequest("PowerUp")));
+
+        LoseFocus();
+        Assert.False(UIPanelSettings.IsOpen);
+        _ui.Game.WatchAdvert();
+        _ui.Driver.RunFrames(2);
+
+        Assert.True(UIPanelSettings.IsOpen);
+        Assert.Equal(0f, Time.TimeScale);
     }
 
     private void StartFight()
