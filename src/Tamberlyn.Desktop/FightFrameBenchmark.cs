@@ -13,7 +13,7 @@ namespace Tamberlyn.Desktop;
 /// launch. Once a fight is on, the frames are run unpaced (each one 1/60 s of game time, as at 60 frames a
 /// second); those that begin in a fight are timed, in blocks of 100 alternating with blocks of a bare raylib
 /// loop drawing the meshes of the main view of the game's last frame (<see cref="BareSceneLoop"/>). Prints the
-/// frame-time percentiles of both, their ratio and the bytes the fight frames allocated on the main thread. Without <c>--data-dir</c> it plays in a fresh folder, never in the player's.
+/// frame-time percentiles of both, their ratio and the bytes the fight frames allocated on the main thread. Without <c>--data-dir</c> it plays in a fresh folder, never in the player's, and removes it afterwards.
 /// </summary>
 internal static class FightFrameBenchmark
 {
@@ -23,10 +23,12 @@ internal static class FightFrameBenchmark
 
     public static int Run(CommandLineOptions options, TextWriter output)
     {
+        string? scratch = null;
         if (options.DataDir is null)
         {
-            DataPaths.Root = Path.Combine(Path.GetTempPath(), "tamberlyn-bench-" + Guid.NewGuid().ToString("N")[..12]);
-            Directory.CreateDirectory(DataPaths.Root);
+            scratch = Path.Combine(Path.GetTempPath(), "tamberlyn-bench-" + Guid.NewGuid().ToString("N")[..12]);
+            Directory.CreateDirectory(scratch);
+            DataPaths.Root = scratch;
         }
 
         var frames = options.BenchFrames!.Value;
@@ -122,6 +124,24 @@ internal static class FightFrameBenchmark
         {
             host.Dispose();
             Runtime.ClearCurrent();
+            DeleteScratch(scratch);
+        }
+    }
+
+    private static void DeleteScratch(string? folder)
+    {
+        if (folder is null)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The benchmark's data folder {folder} could not be removed: {e.Message}");
         }
     }
 
