@@ -58,7 +58,11 @@ internal static class FrameBenchmark
                     var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                     allocated += bytes;
                     allocatingFrames += bytes > 0 ? 1 : 0;
-                    if (bytes > 0 && Environment.GetEnvironmentVariable("TAMBERLYN_BENCH_DEBUG") is not null) { Console.WriteLine($"frame {done + i}: {bytes} B"); }
+                    // TAMBERLYN_BENCH_DEBUG set lists each frame that allocated, for hunting the allocation down.
+                    if (bytes > 0 && Environment.GetEnvironmentVariable("TAMBERLYN_BENCH_DEBUG") is not null)
+                    {
+                        Console.WriteLine(FormattableString.Invariant($"frame {done + i}: {bytes} B"));
+                    }
                 }
 
                 for (var i = 0; i < n; i++)
