@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Game.Scenes;
 using Tamberlyn.Game.UI;
 
@@ -14,30 +13,20 @@ namespace Tamberlyn.Benchmarks;
 [InvocationCount(1)]
 [IterationCount(30)]
 [WarmupCount(5)]
-public class CustomizeBenchmark
+public class CustomizeBenchmark : GameSceneBenchmark
 {
-    private const int Frames = 60;
-
-    private HeadlessGameScene _scene = null!;
-    private HostDriver _driver = null!;
-
     [GlobalSetup]
     public void Setup()
     {
-        _scene = new HeadlessGameScene();
-        _driver = _scene.Driver;
-        _driver.RunFrames(30);
+        StartScene();
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => _scene.Dispose();
 
     [IterationSetup(Target = nameof(FirstOpening))]
     public void FreshScene()
     {
-        _driver.LoadScene(GameScenes.GameScene);
-        _driver.RunFrames(10);
-        _driver.Runtime.MakeCurrent();
+        Driver.LoadScene(GameScenes.GameScene);
+        Driver.RunFrames(10);
+        Driver.Runtime.MakeCurrent();
     }
 
     /// <summary>The opening itself and the frame that draws it.</summary>
@@ -45,17 +34,17 @@ public class CustomizeBenchmark
     public void FirstOpening()
     {
         UIPanelCustomize.Open();
-        _driver.RunFrames(1);
+        Driver.RunFrames(1);
     }
 
     [IterationSetup(Target = nameof(CardOpen))]
     public void OpenCard()
     {
-        _driver.Runtime.MakeCurrent();
+        Driver.Runtime.MakeCurrent();
         UIPanelCustomize.Open();
-        _driver.RunFrames(10);
+        Driver.RunFrames(10);
     }
 
     [Benchmark]
-    public void CardOpen() => _driver.RunFrames(Frames);
+    public void CardOpen() => Driver.RunFrames(Frames);
 }

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Tamberlyn.Engine.Core;
-using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Game.Combat;
 using Tamberlyn.Game.Level;
 
@@ -17,37 +16,27 @@ namespace Tamberlyn.Benchmarks;
 [InvocationCount(1)]
 [IterationCount(30)]
 [WarmupCount(5)]
-public class LevelFrameBenchmark
+public class LevelFrameBenchmark : GameSceneBenchmark
 {
-    private const int Frames = 60;
-
-    private HeadlessGameScene _scene = null!;
-    private HostDriver _driver = null!;
-
     [GlobalSetup]
     public void Setup()
     {
-        _scene = new HeadlessGameScene();
-        _driver = _scene.Driver;
-        _driver.RunFrames(30);
+        StartScene();
         GameManager.Instance.StartSection();
 
         // Past the first frames of the fight (start hooks, list growth, the first coin bursts' pools).
-        _driver.RunFrames(300);
+        Driver.RunFrames(300);
         Burst();
-        _driver.RunFrames(120);
+        Driver.RunFrames(120);
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => _scene.Dispose();
-
     [Benchmark]
-    public void FightFrames() => _driver.RunFrames(Frames);
+    public void FightFrames() => Driver.RunFrames(Frames);
 
     [IterationSetup(Target = nameof(PickupFrames))]
     public void Burst()
     {
-        _driver.Runtime.MakeCurrent();
+        Driver.Runtime.MakeCurrent();
         var game = GameManager.Instance;
         var at = FindEnemyPosition();
         game.ExplodeCurrency(25, at);
@@ -60,7 +49,7 @@ public class LevelFrameBenchmark
     }
 
     [Benchmark]
-    public void PickupFrames() => _driver.RunFrames(Frames);
+    public void PickupFrames() => Driver.RunFrames(Frames);
 
     [Benchmark]
     public void CoinBurst() => GameManager.Instance.ExplodeCurrency(25, FindEnemyPosition());

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Tamberlyn.Engine.Hosting;
 
 namespace Tamberlyn.Benchmarks;
 
@@ -12,41 +11,31 @@ namespace Tamberlyn.Benchmarks;
 [InvocationCount(1)]
 [IterationCount(30)]
 [WarmupCount(5)]
-public class ProgressionPanelsBenchmark
+public class ProgressionPanelsBenchmark : GameSceneBenchmark
 {
-    private const int Frames = 60;
-
-    private HeadlessGameScene _scene = null!;
-    private HostDriver _driver = null!;
-
     [GlobalSetup]
     public void Setup()
     {
-        _scene = new HeadlessGameScene();
-        _driver = _scene.Driver;
-        _driver.RunFrames(30);
+        StartScene();
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => _scene.Dispose();
 
     [IterationSetup(Target = nameof(MissionsOpen))]
     public void OpenMissions() => Open(Tamberlyn.UIPanelMissions.Open);
 
     [Benchmark]
-    public void MissionsOpen() => _driver.RunFrames(Frames);
+    public void MissionsOpen() => Driver.RunFrames(Frames);
 
     [IterationSetup(Target = nameof(DuelListOpen))]
     public void OpenDuels() => Open(Tamberlyn.UIPanelDuels.Open);
 
     [Benchmark]
-    public void DuelListOpen() => _driver.RunFrames(Frames);
+    public void DuelListOpen() => Driver.RunFrames(Frames);
 
     /// <summary>Opens the panel outside the measured frames and lets its first frames (row set-up) pass.</summary>
     private void Open(Action open)
     {
-        _driver.Runtime.MakeCurrent();
+        Driver.Runtime.MakeCurrent();
         open();
-        _driver.RunFrames(10);
+        Driver.RunFrames(10);
     }
 }
